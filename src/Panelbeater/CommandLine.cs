@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace Panelbeater;
+
+/// <summary>The options of the executable.</summary>
+internal sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Panelbeater [options]
+
+          --frames N        run N frames, then exit
+          --screenshot PATH write a PNG of the last frame to PATH (with --frames)
+          --prefs PATH      keep the preferences (your money) in PATH
+          --size WxH        window size in pixels, for example 1280x720
+          --touch           show the on-screen touch controls
+          --help            show this help
+        """;
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? PreferencesPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Touch { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--touch":
+                    result = result with { Touch = true };
+                    break;
+                case "--frames":
+                    {
+                        var v = Value();
+                        if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        {
+                            error = "--frames needs a whole number of frames, 1 or more.";
+                            return null;
+                        }
+
+                        result = result with { Frames = n };
+                        break;
+                    }
+
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--screenshot needs the path of the PNG to write.";
+                            return null;
+                        }
+
+                        result = result with { ScreenshotPath = v };
+                        break;
+                    }
+
+                case "--prefs":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--prefs needs the path of the preferences file.";
+                            return null;
+                        }
+
+                        result = result with { PreferencesPath = v };
+                        break;
+                    }
+
+                case "--size":
+                    {
+                        var v = Value();
+                        if (v is null || !TryParseSize(v, out var w, out var h))
+                        {
+                            error = "--size needs a size of the form WxH, width 320 to 7680 and height 240 to 4320, for example 1280x720.";
+                            return null;
+                        }
+
+                        result = result with { Width = w, Height = h };
+                        break;
+                    }
+
+                default:
+                    error = $"unknown option '{arg}'.";
+                    return null;
+            }
+        }
+
+        if (result.ScreenshotPath is not null && result.Frames is null)
+        {
+            error = "--screenshot goes with --frames N: the picture is taken of the last frame.";
+            return null;
+        }
+
+        return result;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+            width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+    }
+}

@@ -11,6 +11,11 @@ public sealed class AudioMixer
 
     internal void Step(float unscaledDeltaTime)
     {
+        var sources = world.Registry<AudioSource>().Items;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            sources[i].Advance(unscaledDeltaTime);
+        }
     }
 
     internal void Shutdown()

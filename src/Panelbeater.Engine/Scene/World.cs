@@ -57,6 +57,9 @@ public sealed class World : IDisposable
 
     public GameClock Clock { get; } = new();
 
+    /// <summary>The drawing area; 1280x720 until the backend says otherwise.</summary>
+    public ScreenInfo Screen { get; } = new();
+
     /// <summary>The one shared uniform generator; replace it to script or seed the draws.</summary>
     public IRandomSource Random { get; set; }
 

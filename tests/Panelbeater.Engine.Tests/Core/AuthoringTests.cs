@@ -1,0 +1,54 @@
+namespace Panelbeater.Engine.Tests.Core;
+
+internal sealed class Validated : Behaviour
+{
+    [Authored]
+    private float duration = 1f;
+
+    [Authored]
+    private List<string> names = [];
+
+    private int hidden;
+
+    public float Duration => duration;
+
+    public IReadOnlyList<string> Names => names;
+
+    public int Validations { get; private set; }
+
+    public int Hidden => hidden;
+
+    protected internal override void OnValidate() => Validations++;
+}
+
+public sealed class AuthoringTests
+{
+    [Fact]
+    public void SetsPrivateFieldsConvertsNumberLiteralsAndArraysThenValidatesOnce()
+    {
+        var c = new SceneObject("o").AddComponent<Validated>();
+        c.Set(new { duration = 2, names = new[] { "a", "b" } });
+        Assert.Equal(2f, c.Duration);
+        Assert.Equal(["a", "b"], c.Names);
+        Assert.Equal(1, c.Validations);
+    }
+
+    public static TheoryData<string, object?, string> Mistakes => new()
+    {
+        { "durration", 1f, "Validated has no authored field 'durration'" },
+        { "hidden", 3, "Validated has no authored field 'hidden'" },
+        { "duration", "long", "Validated.duration is a Single; a String was given" },
+        { "duration", null, "Validated.duration is a Single and cannot be set to null" },
+        { "names", new[] { 1, 2 }, "Validated.names holds String items" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void MistakesThrowNamingTheComponentAndTheField(string field, object? value, string message)
+    {
+        var c = new SceneObject("o").AddComponent<Validated>();
+        var e = Assert.Throws<AuthoringException>(() => c.Set(field, value));
+        Assert.Contains(message, e.Message);
+        Assert.Equal(0, c.Validations);
+    }
+}

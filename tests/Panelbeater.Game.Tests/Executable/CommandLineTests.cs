@@ -1,0 +1,33 @@
+namespace Panelbeater.Game.Tests.Executable;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var options = CommandLine.Parse(["--frames", "60", "--screenshot", "out.png", "--prefs", "p.json", "--size", "1600x900", "--touch"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(60, options.Frames);
+        Assert.Equal("out.png", options.ScreenshotPath);
+        Assert.Equal("p.json", options.PreferencesPath);
+        Assert.Equal((1600, 900), (options.Width, options.Height));
+        Assert.True(options.Touch);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "wide")]
+    [InlineData("--prefs")]
+    [InlineData("--screenshot", "shot.png")]
+    public void MistakesAreRefusedWithAReason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

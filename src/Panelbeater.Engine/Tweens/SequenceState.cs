@@ -28,7 +28,7 @@ internal sealed class SequenceState
     private LoopType loopType;
     private float passTime;
     private bool backward;
-    private bool passFresh;
+    private int passCallbacks;
     private int completedPasses;
 
     internal SequenceState(TweenRunner runner) => Runner = runner;
@@ -96,7 +96,7 @@ internal sealed class SequenceState
         loopType = LoopType.Restart;
         passTime = 0f;
         backward = false;
-        passFresh = false;
+        passCallbacks = 0;
         completedPasses = 0;
     }
 
@@ -132,6 +132,7 @@ internal sealed class SequenceState
                 return;
             }
 
+            var before = remaining;
             remaining = target - duration;
             MoveTo(duration, version);
             if (Version != version)
@@ -158,10 +159,11 @@ internal sealed class SequenceState
             }
 
             passTime = 0f;
-            passFresh = true;
-            if (duration <= 0f)
+            passCallbacks = 0;
+            if (duration <= 0f ? loops < 0 : remaining > 0f && remaining >= before)
             {
-                // An endless pass of no length runs once a frame.
+                // An endless pass of no length runs once a frame; a pass too short to use up any
+                // of the frame's time (next to it in single precision) ends the frame's playback.
                 return;
             }
         }
@@ -197,7 +199,7 @@ internal sealed class SequenceState
 
         passTime = 0f;
         backward = false;
-        passFresh = true;
+        passCallbacks = 0;
         completedPasses = 0;
     }
 
@@ -208,56 +210,23 @@ internal sealed class SequenceState
     /// </summary>
     private void MoveTo(float to, int version)
     {
-        var inclusive = passFresh;
-        passFresh = false;
-        if (!backward)
+        while (passCallbacks < callbacks.Count)
         {
-            for (var i = 0; i < callbacks.Count; i++)
+            // Forward passes meet the callbacks in the order they were added, backward passes in reverse.
+            var step = callbacks[backward ? callbacks.Count - 1 - passCallbacks : passCallbacks];
+            var at = backward ? duration - step.Time : step.Time;
+            if (at > to)
             {
-                var at = callbacks[i].Time;
-                if (at > to)
-                {
-                    break;
-                }
-
-                if (at < passTime || (at == passTime && !inclusive))
-                {
-                    continue;
-                }
-
-                UpdateTweens(at);
-                passTime = at;
-                inclusive = false;
-                callbacks[i].Callback();
-                if (Version != version)
-                {
-                    return;
-                }
+                break;
             }
-        }
-        else
-        {
-            for (var i = callbacks.Count - 1; i >= 0; i--)
+
+            UpdateTweens(at);
+            passTime = at;
+            passCallbacks++;
+            step.Callback();
+            if (Version != version)
             {
-                var at = duration - callbacks[i].Time;
-                if (at > to)
-                {
-                    break;
-                }
-
-                if (at < passTime || (at == passTime && !inclusive))
-                {
-                    continue;
-                }
-
-                UpdateTweens(at);
-                passTime = at;
-                inclusive = false;
-                callbacks[i].Callback();
-                if (Version != version)
-                {
-                    return;
-                }
+                return;
             }
         }
 

@@ -153,6 +153,22 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void CallbacksAtTheSamePointAllRunInTheOrderPlaybackMeetsThem()
+    {
+        world.Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .AppendCallback(() => log.Add("one"))
+            .AppendCallback(() => log.Add("two"))
+            .AppendInterval(0.25f)
+            .SetLoops(2, LoopType.Yoyo);
+
+        Frames(16);
+        Assert.Equal(["one", "two"], log);
+        Frames(32);
+        Assert.Equal(["one", "two", "two", "one"], log);
+    }
+
+    [Fact]
     public void AFiniteLoopCallsItsCallbacksOncePerPassThenEnds()
     {
         var seq = world.Tweens.Sequence()
@@ -363,10 +379,15 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void AnEndlessSequenceOfNoLengthRunsOncePerFrame()
+    public void PassesOfNoLengthEndAndAnEndlessOneRunsOncePerFrame()
     {
-        world.Tweens.Sequence().AppendCallback(() => log.Add("tick")).SetLoops(-1, LoopType.Restart);
-        Frames(3);
-        Assert.Equal(3, log.Count);
+        var endless = world.Tweens.Sequence().AppendCallback(() => log.Add("endless")).SetLoops(-1, LoopType.Restart);
+        var finite = world.Tweens.Sequence().AppendCallback(() => log.Add("finite")).SetLoops(3, LoopType.Yoyo);
+        var tiny = world.Tweens.Sequence().AppendInterval(1e-12f).SetLoops(-1, LoopType.Restart);
+        Frames(2);
+        Assert.Equal(["endless", "finite", "finite", "finite", "endless"], log);
+        Assert.True(endless.IsPlaying);
+        Assert.False(finite.IsActive);
+        Assert.True(tiny.IsPlaying);
     }
 }

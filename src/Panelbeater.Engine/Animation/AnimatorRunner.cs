@@ -1,6 +1,6 @@
 namespace Panelbeater.Engine;
 
-/// <summary>Advances the world's animators every frame.</summary>
+/// <summary>Advances the world's enabled animators every frame.</summary>
 public sealed class AnimatorRunner
 {
     private readonly World world;
@@ -11,5 +11,10 @@ public sealed class AnimatorRunner
 
     internal void Step(float deltaTime)
     {
+        var animators = world.Registry<Animator>().Items;
+        for (var i = 0; i < animators.Count; i++)
+        {
+            animators[i].Step(deltaTime);
+        }
     }
 }

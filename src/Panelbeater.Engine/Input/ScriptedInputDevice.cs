@@ -126,7 +126,18 @@ public sealed class ScriptedInputDevice : IInputDevice
         return button;
     }
 
-    private int IndexOf(int id) => touches.FindIndex(t => t.Id == id && !t.Ending);
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Id == id && !touches[i].Ending)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private int RequireTouch(int id)
     {

@@ -151,8 +151,9 @@ public sealed class TouchControls : Behaviour
         LookPad.IsHeld = false;
         LookPad.Delta = Vector2.Zero;
         lookAxes = Vector2.Zero;
-        foreach (var b in Buttons)
+        for (var i = 0; i < Buttons.Count; i++)
         {
+            var b = Buttons[i];
             b.Fingers = 0;
             b.IsHeld = false;
             b.WentDown = false;
@@ -172,8 +173,9 @@ public sealed class TouchControls : Behaviour
         Stick.Center = new Vector2(StickMargin * s, h - (StickMargin * s));
         Stick.Radius = StickRadius * s;
         LookPad.Area = new Rect(w / 2f, 0f, w / 2f, h);
-        foreach (var b in Buttons)
+        for (var i = 0; i < Buttons.Count; i++)
         {
+            var b = Buttons[i];
             b.Center = new Vector2(w - (b.Offset.X * s), b.FromTop ? b.Offset.Y * s : h - (b.Offset.Y * s));
             b.Radius = b.ReferenceRadius * s;
         }
@@ -220,8 +222,9 @@ public sealed class TouchControls : Behaviour
     private void Take(int id, Vector2 position)
     {
         TouchButton? best = null;
-        foreach (var b in Buttons)
+        for (var i = 0; i < Buttons.Count; i++)
         {
+            var b = Buttons[i];
             if (b.Contains(position) && (best is null || Vector2.DistanceSquared(position, b.Center) < Vector2.DistanceSquared(position, best.Center)))
             {
                 best = b;

@@ -66,6 +66,8 @@ public sealed class UiImage : UiGraphic
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    protected internal override void OnValidate() => FillAmount = fillAmount;
+
     /// <summary>The sector of the radial fill on screen, from the current settings and rectangle.</summary>
     public RadialArc GetRadialArc() => RadialArcIn(GetScreenRect());
 

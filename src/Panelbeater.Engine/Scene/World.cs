@@ -44,6 +44,7 @@ public sealed class World : IDisposable
         Preferences = options.PreferencesPath is null ? PreferenceStore.InMemory() : PreferenceStore.Open(options.PreferencesPath);
         Routines = new RoutineRunner(this);
         Input = new InputSystem(this);
+        Ui = new UiSystem(this);
         Tweens = new TweenRunner();
         Particles = new ParticleRunner(this);
         Animators = new AnimatorRunner(this);
@@ -70,6 +71,9 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
 
     public InputSystem Input { get; }
+
+    /// <summary>The UI: draw order, hit tests and the pointer pass that follows the input snapshot.</summary>
+    public UiSystem Ui { get; }
 
     public TweenRunner Tweens { get; }
 
@@ -199,6 +203,7 @@ public sealed class World : IDisposable
         {
             Clock.BeginFrame(deltaTime);
             Input.BeginFrame();
+            Ui.BeginFrame();
             RunPendingStarts();
             for (var i = 0; i < updaters.Count; i++)
             {

@@ -1,0 +1,11 @@
+namespace Panelbeater.Engine;
+
+/// <summary>How an image covers its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The whole rectangle.</summary>
+    Simple,
+
+    /// <summary>A part of the rectangle given by the fill method, origin and amount.</summary>
+    Filled,
+}

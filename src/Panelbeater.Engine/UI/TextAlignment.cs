@@ -1,0 +1,15 @@
+namespace Panelbeater.Engine;
+
+/// <summary>Where the lines of a text sit in its rectangle.</summary>
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

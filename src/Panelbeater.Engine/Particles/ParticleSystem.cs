@@ -288,14 +288,11 @@ public sealed class ParticleSystem : Behaviour
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {
-        if (!withChildren)
-        {
-            action(this);
-            return;
-        }
-
         action(this);
-        VisitBelow(SceneObject, action, this);
+        if (withChildren)
+        {
+            VisitBelow(SceneObject, action, this);
+        }
     }
 
     private static void VisitBelow(SceneObject so, Action<ParticleSystem> action, ParticleSystem skip)

@@ -9,7 +9,13 @@ public sealed class ParticleRunner
 
     internal World World => world;
 
+    /// <summary>Advances every active and enabled particle system by <paramref name="deltaTime"/> (scaled seconds).</summary>
     internal void Step(float deltaTime)
     {
+        var systems = world.Registry<ParticleSystem>().Items;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Simulate(deltaTime);
+        }
     }
 }

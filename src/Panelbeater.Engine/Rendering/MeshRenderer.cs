@@ -11,4 +11,7 @@ public sealed class MeshRenderer : Renderer
         get => mesh;
         set => mesh = value;
     }
+
+    /// <summary>The mesh's box carried into world space by the object's transform.</summary>
+    public override Bounds Bounds => mesh is null ? base.Bounds : mesh.Bounds.Transform(Transform.LocalToWorldMatrix);
 }

@@ -27,6 +27,24 @@ public sealed class OutlineHighlighter : Behaviour
     /// <summary>Whether anything is drawn now.</summary>
     public bool IsVisible => IsActiveAndEnabled && outlineWidth > 0f;
 
+    /// <summary>Adds to <paramref name="results"/> the active and enabled renderers whose meshes the outline goes around.</summary>
+    public void GetRenderers(List<Renderer> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var start = results.Count;
+        SceneObject.GetComponentsInChildren(includeInactive: false, results);
+        var kept = start;
+        for (var i = start; i < results.Count; i++)
+        {
+            if (results[i].IsActiveAndEnabled)
+            {
+                results[kept++] = results[i];
+            }
+        }
+
+        results.RemoveRange(kept, results.Count - kept);
+    }
+
     internal override void EngineEnable() => World!.Registry<OutlineHighlighter>().Add(this);
 
     internal override void EngineDisable() => World?.Registry<OutlineHighlighter>().Remove(this);

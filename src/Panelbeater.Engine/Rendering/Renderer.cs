@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace Panelbeater.Engine;
 
 /// <summary>
 /// Draws something with a shared material. Its effective colour and smoothness are those of its
-/// property block where the block sets them ("_BaseColor" over "_Color", "_Smoothness" over
-/// "_Glossiness"), else the material's.
+/// property block where the block sets them, else the material's; within each, "_BaseColor" wins
+/// over "_Color" and "_Smoothness" over "_Glossiness".
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -52,15 +54,17 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            if (block is not null)
+            if (block is not null && (block.TryGetColor(ShaderProperty.BaseColor, out var c) || block.TryGetColor(ShaderProperty.Color, out c)))
             {
-                if (block.TryGetColor(ShaderProperty.BaseColor, out var c) || block.TryGetColor(ShaderProperty.Color, out c))
-                {
-                    return c;
-                }
+                return c;
             }
 
-            return sharedMaterial?.Color ?? Color.White;
+            if (sharedMaterial is null)
+            {
+                return Color.White;
+            }
+
+            return sharedMaterial.HasColor(ShaderProperty.BaseColor) ? sharedMaterial.GetColor(ShaderProperty.BaseColor) : sharedMaterial.Color;
         }
     }
 
@@ -69,17 +73,22 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            if (block is not null)
+            if (block is not null && (block.TryGetFloat(ShaderProperty.Smoothness, out var s) || block.TryGetFloat(ShaderProperty.Glossiness, out s)))
             {
-                if (block.TryGetFloat(ShaderProperty.Smoothness, out var s) || block.TryGetFloat(ShaderProperty.Glossiness, out s))
-                {
-                    return s;
-                }
+                return s;
             }
 
-            return sharedMaterial?.Smoothness ?? 0.5f;
+            if (sharedMaterial is null)
+            {
+                return 0.5f;
+            }
+
+            return sharedMaterial.HasFloat(ShaderProperty.Smoothness) ? sharedMaterial.GetFloat(ShaderProperty.Smoothness) : sharedMaterial.GetFloat(ShaderProperty.Glossiness);
         }
     }
+
+    /// <summary>The box around what this renderer draws, in world space (a point at the object's position when it draws nothing).</summary>
+    public virtual Bounds Bounds => new(Transform.Position, Vector3.Zero);
 
     internal override void EngineEnable() => World!.Registry<Renderer>().Add(this);
 

@@ -154,13 +154,19 @@ public static class Authoring
             var list = new List<object?>();
             foreach (var item in items)
             {
+                var element = item;
                 if (item is not null && !targetElement.IsInstanceOfType(item))
                 {
-                    throw new AuthoringException(
-                        $"{owner.Name}.{field.Name} holds {Describe(targetElement)} items; one given item is a {Describe(item.GetType())}.");
+                    if (!IsRecord(targetElement) || !IsFieldValues(item))
+                    {
+                        throw new AuthoringException(
+                            $"{owner.Name}.{field.Name} holds {Describe(targetElement)} items; one given item is a {Describe(item.GetType())}.");
+                    }
+
+                    element = BuildRecord(targetElement, item);
                 }
 
-                list.Add(item);
+                list.Add(element);
             }
 
             if (target.IsArray)
@@ -183,7 +189,51 @@ public static class Authoring
             return result;
         }
 
+        if (IsRecord(target) && IsFieldValues(value))
+        {
+            return BuildRecord(target, value);
+        }
+
         throw new AuthoringException($"{owner.Name}.{field.Name} is a {Describe(target)}; a {Describe(value.GetType())} was given.");
+    }
+
+    /// <summary>
+    /// A plain data record (a class or struct that is not an engine object, a collection or a
+    /// primitive) may be authored from an anonymous object or a dictionary naming its fields, which
+    /// is also how a record type private to its component is authored from outside.
+    /// </summary>
+    private static bool IsRecord(Type t) =>
+        !t.IsPrimitive && !t.IsEnum && !t.IsAbstract && !t.IsInterface && t != typeof(string) &&
+        !typeof(EngineObject).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t) && !typeof(IEnumerable).IsAssignableFrom(t);
+
+    private static bool IsFieldValues(object value) =>
+        value is IEnumerable<KeyValuePair<string, object?>> ||
+        (value.GetType().IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), inherit: false) &&
+         value.GetType().Name.Contains("AnonymousType", StringComparison.Ordinal));
+
+    private static object BuildRecord(Type recordType, object values)
+    {
+        var record = Activator.CreateInstance(recordType, nonPublic: true)!;
+        var pairs = values as IEnumerable<KeyValuePair<string, object?>> ??
+            values.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public)
+                .Select(p => new KeyValuePair<string, object?>(p.Name, p.GetValue(values)));
+        foreach (var (name, value) in pairs)
+        {
+            FieldInfo? recordField = null;
+            for (var x = recordType; recordField is null && x is not null && x != typeof(object); x = x.BaseType)
+            {
+                recordField = x.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            }
+
+            if (recordField is null)
+            {
+                throw new AuthoringException($"{Describe(recordType)} has no field '{name}'.");
+            }
+
+            recordField.SetValue(record, Convert(recordType, recordField, value));
+        }
+
+        return record;
     }
 
     private static Type? ElementOf(Type t)

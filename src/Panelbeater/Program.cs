@@ -1,10 +1,12 @@
 using Panelbeater.Engine;
+using Panelbeater.Engine.Raylib;
 
 namespace Panelbeater;
 
 internal static class Program
 {
     public const int ExitOk = 0;
+    public const int ExitFailure = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
@@ -24,10 +26,38 @@ internal static class Program
             return ExitOk;
         }
 
-        using var world = new World(new WorldOptions { PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath });
-        for (var i = 0; i < (options.Frames ?? 0); i++)
+        using var host = DesktopHost.TryOpen(
+            new DesktopOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+            },
+            out var displayError);
+        if (host is null)
         {
-            world.Step(1f / 60f);
+            Console.Error.WriteLine($"Panelbeater: {displayError}");
+            return ExitNoDisplay;
+        }
+
+        using var world = new World(new WorldOptions { PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath });
+        world.LoadScene(DemoScene.Build);
+        if (options.Touch)
+        {
+            var kit = new SceneObject("Touch Controls");
+            kit.AddComponent<TouchControls>().MouseAsTouch = true;
+            world.Instantiate(kit);
+        }
+
+        try
+        {
+            host.Run(world);
+        }
+        catch (IOException e) when (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"Panelbeater: could not write the screenshot: {e.Message}");
+            return ExitFailure;
         }
 
         return ExitOk;

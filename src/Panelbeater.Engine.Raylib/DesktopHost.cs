@@ -1,0 +1,130 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Panelbeater.Engine.Raylib;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Panelbeater";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Stop after this many frames; run until the window closes when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write an opaque PNG of the last frame here (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>
+/// The game in a native window: each frame it feeds the window's input to the world, steps it,
+/// streams its sound, and draws its scene and UI.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>The longest frame time handed to the world, so a stall does not throw the game forward.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly DesktopOptions options;
+    private readonly FontLibrary fonts;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly CursorApplier cursor = new();
+    private AudioOutput? audio;
+    private bool disposed;
+
+    private DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 240);
+        fonts = new FontLibrary();
+        scene = new SceneRenderer();
+        ui = new UiRenderer(fonts);
+    }
+
+    /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
+    public static DesktopHost? TryOpen(DesktopOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayCheck.HasDisplay())
+        {
+            error = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it on a desktop, or under xvfb-run.";
+            return null;
+        }
+
+        error = null;
+        return new DesktopHost(options);
+    }
+
+    /// <summary>The number of frames drawn by the last <see cref="Run"/>.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Runs the world until the window closes, the game quits, or the frame count is reached.</summary>
+    public void Run(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Input.Device = new RaylibInputDevice();
+        world.Ui.TextMeasurer = fonts;
+        audio ??= AudioOutput.TryOpen(world.Audio);
+        FramesDrawn = 0;
+        var first = true;
+        while (!Rl.WindowShouldClose() && !world.Application.QuitRequested)
+        {
+            if (options.Frames is { } limit && FramesDrawn >= limit)
+            {
+                break;
+            }
+
+            var width = Math.Max(1, Rl.GetScreenWidth());
+            var height = Math.Max(1, Rl.GetScreenHeight());
+            world.Screen.Resize(width, height);
+            var dt = first ? 1f / 60f : Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameTime);
+            first = false;
+            world.Step(dt);
+            cursor.Apply(world.Input.Cursor);
+            audio?.Pump();
+
+            Rl.BeginDrawing();
+            scene.Draw(world, width, height);
+            ui.Draw(world);
+            FramesDrawn++;
+            if (options.ScreenshotPath is { } path && options.Frames is { } last && FramesDrawn == last)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Capture(path);
+            }
+
+            Rl.EndDrawing();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        audio?.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        Rl.CloseWindow();
+    }
+}

@@ -158,4 +158,31 @@ public sealed class BoxCollider : Collider
         normal = q.Z >= 0f ? axisZ : -axisZ;
         return d.Z;
     }
+
+    internal override Vector3 SurfaceNormal(Vector3 point, Vector3 normal)
+    {
+        var p = point - worldCenter;
+        var best = normal;
+        var found = false;
+        const float OnFace = 1e-4f;
+        Consider(Vector3.Dot(p, axisX), worldHalf.X, axisX);
+        Consider(Vector3.Dot(p, axisY), worldHalf.Y, axisY);
+        Consider(Vector3.Dot(p, axisZ), worldHalf.Z, axisZ);
+        return best;
+
+        void Consider(float q, float half, Vector3 axis)
+        {
+            if (MathF.Abs(q) < half - OnFace)
+            {
+                return;
+            }
+
+            var face = q >= 0f ? axis : -axis;
+            if (!found || face.Y > best.Y)
+            {
+                best = face;
+                found = true;
+            }
+        }
+    }
 }

@@ -72,11 +72,18 @@ public abstract class Collider : Behaviour
     internal abstract float SignedDistance(Vector3 point, out Vector3 normal);
 
     /// <summary>
-    /// How deep a capsule (segment <paramref name="a"/> to <paramref name="b"/>, radius
-    /// <paramref name="radius"/>) sinks into this shape, and the unit direction that pushes it out.
-    /// False when they do not overlap. The world-space shape must be fresh.
+    /// The normal of the surface itself at a point found by <see cref="SignedDistance"/> with
+    /// outward direction <paramref name="normal"/>. On a smooth shape the two agree; a box's edge
+    /// or corner gives the most upward of the faces that meet there.
     /// </summary>
-    internal virtual bool CapsuleContact(Vector3 a, Vector3 b, float radius, out Vector3 normal, out float depth)
+    internal virtual Vector3 SurfaceNormal(Vector3 point, Vector3 normal) => normal;
+
+    /// <summary>
+    /// How a capsule (segment <paramref name="a"/> to <paramref name="b"/>, radius
+    /// <paramref name="radius"/>) lies against this shape: the contact's depth is positive when
+    /// they overlap. The world-space shape must be fresh.
+    /// </summary>
+    internal CapsuleContact ContactWithCapsule(Vector3 a, Vector3 b, float radius)
     {
         // The signed distance of a convex shape is convex along any line, so a golden-section
         // search over the segment finds its deepest (or nearest) point.
@@ -111,23 +118,26 @@ public abstract class Collider : Behaviour
             }
         }
 
-        var best = SignedDistance(a + (ab * ((lo + hi) * 0.5f)), out normal);
+        var axisPoint = a + (ab * ((lo + hi) * 0.5f));
+        var best = SignedDistance(axisPoint, out var normal);
 
-        // The search narrows towards an end without ever sampling it; the ends decide ties there.
-        if (lo <= 1e-3f && SignedDistance(a, out var na) is var da && da < best)
+        // The search narrows towards an end without ever sampling it; the ends decide there.
+        if (lo <= 1e-3f && SignedDistance(a, out var na) is var da && da <= best)
         {
             best = da;
             normal = na;
+            axisPoint = a;
         }
 
         if (hi >= 1f - 1e-3f && SignedDistance(b, out var nb) is var db && db < best)
         {
             best = db;
             normal = nb;
+            axisPoint = b;
         }
 
-        depth = radius - best;
-        return depth > 0f;
+        var point = axisPoint - (normal * best);
+        return new CapsuleContact(normal, radius - best, point, SurfaceNormal(point, normal), axisPoint);
     }
 
     internal override void EngineEnable()

@@ -134,7 +134,7 @@ public sealed class PhysicsWorld
             }
 
             c.Refresh();
-            if (c.Bounds.Intersects(area) && c.CapsuleContact(start, end, radius, out _, out var depth) && depth > 1e-5f)
+            if (c.Bounds.Intersects(area) && c.ContactWithCapsule(start, end, radius).Depth > 1e-5f)
             {
                 return true;
             }

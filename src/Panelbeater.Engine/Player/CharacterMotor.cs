@@ -21,6 +21,7 @@ public sealed class CharacterMotor : Behaviour
 {
     private const int ResolveRounds = 4;
     private const float MinDepth = 1e-6f;
+    private const float FineStep = 0.02f;
 
     [Authored]
     private float radius = 0.3f;
@@ -131,10 +132,13 @@ public sealed class CharacterMotor : Behaviour
                 Slide(ref stepped, Vector3.UnitY * stepOffset, ref steppedContacts);
                 var raised = stepped.Y - origin.Y;
                 Slide(ref stepped, horizontal, ref steppedContacts);
-                Slide(ref stepped, -Vector3.UnitY * (raised + skinWidth), ref steppedContacts);
+                // Lowered in fine steps: the round bottom can land on the ledge's edge only within
+                // a narrow band of heights, which a coarse step could jump over.
+                Slide(ref stepped, -Vector3.UnitY * (raised + skinWidth), ref steppedContacts, FineStep);
                 if (Vector3.Dot(stepped - origin, direction) > progress + 1e-3f &&
                     stepped.Y - origin.Y <= stepOffset + 1e-3f &&
-                    ProbeGround(stepped, out _))
+                    ProbeGround(stepped, out _, out var standsOn) &&
+                    standsOn.Y - origin.Y <= stepOffset + 1e-3f)
                 {
                     position = stepped;
 
@@ -146,7 +150,7 @@ public sealed class CharacterMotor : Behaviour
 
         contacts = plainContacts;
         Transform.Position = position;
-        IsGrounded = ProbeGround(position, out var groundNormal);
+        IsGrounded = ProbeGround(position, out var groundNormal, out _);
         GroundNormal = IsGrounded ? groundNormal : Vector3.UnitY;
         if (IsGrounded)
         {
@@ -195,7 +199,7 @@ public sealed class CharacterMotor : Behaviour
         physics.CollectSolids(new Bounds(low, high).Expanded(margin), Transform, nearby);
     }
 
-    private void Slide(ref Vector3 position, Vector3 displacement, ref MotorContacts contacts)
+    private void Slide(ref Vector3 position, Vector3 displacement, ref MotorContacts contacts, float maxStep = float.PositiveInfinity)
     {
         var length = displacement.Length();
         if (length < 1e-7f)
@@ -203,7 +207,8 @@ public sealed class CharacterMotor : Behaviour
             return;
         }
 
-        var steps = (int)MathF.Min(MathF.Ceiling(length / (EffectiveRadius * 0.5f)), 4096f);
+        var stepLength = MathF.Min(EffectiveRadius * 0.5f, maxStep);
+        var steps = (int)MathF.Min(MathF.Ceiling(length / stepLength), 4096f);
         var step = displacement / steps;
         for (var i = 0; i < steps; i++)
         {
@@ -222,19 +227,39 @@ public sealed class CharacterMotor : Behaviour
             for (var i = 0; i < nearby.Count; i++)
             {
                 Segment(position, out var a, out var b);
-                if (!nearby[i].CapsuleContact(a, b, r, out var normal, out var depth) || depth <= MinDepth)
+                var contact = nearby[i].ContactWithCapsule(a, b, r);
+                if (contact.Depth <= MinDepth)
                 {
                     continue;
                 }
 
+                var normal = contact.Normal;
                 if (normal.Y >= minGround)
                 {
-                    position.Y += depth / normal.Y;
+                    // Ground: straight up, which is exact for a plane.
+                    position.Y += contact.Depth / normal.Y;
                     contacts |= MotorContacts.Below;
+                }
+                else if (IsGround(contact, position.Y, minGround))
+                {
+                    // The edge of ground within a step: lift the bottom until it just clears the edge.
+                    var across = (contact.AxisPoint - contact.Point) with { Y = 0f };
+                    var clear = MathF.Sqrt(MathF.Max((r * r) - across.LengthSquared(), 0f));
+                    position.Y += MathF.Max(contact.Point.Y - contact.AxisPoint.Y + clear, MinDepth);
+                    contacts |= MotorContacts.Below;
+                }
+                else if (normal.Y >= 0f)
+                {
+                    // Too steep to stand on: pushed out sideways only, so the capsule's round
+                    // bottom does not ride up a wall or a steep slope.
+                    var side = normal with { Y = 0f };
+                    var sideLength = side.Length();
+                    position += side / sideLength * (contact.Depth / sideLength);
+                    contacts |= MotorContacts.Sides;
                 }
                 else
                 {
-                    position += normal * depth;
+                    position += normal * contact.Depth;
                     contacts |= normal.Y < -0.05f ? MotorContacts.Above : MotorContacts.Sides;
                 }
 
@@ -248,22 +273,42 @@ public sealed class CharacterMotor : Behaviour
         }
     }
 
-    private bool ProbeGround(Vector3 position, out Vector3 groundNormal)
+    /// <summary>
+    /// Ground the capsule can stand on: a surface no steeper than the slope limit, met from below
+    /// either squarely or at its edge, where the edge is no higher above the feet than a step.
+    /// </summary>
+    private bool IsGround(CapsuleContact contact, float feetY, float minGround) =>
+        contact.Normal.Y >= minGround ||
+        (contact.Normal.Y > 0f && contact.SurfaceNormal.Y >= minGround && contact.Point.Y - feetY <= MathF.Max(stepOffset, 0f) + 1e-3f);
+
+    /// <summary>Whether there is ground just below the capsule, its normal and the point it is met at.</summary>
+    private bool ProbeGround(Vector3 position, out Vector3 groundNormal, out Vector3 groundPoint)
     {
         groundNormal = Vector3.UnitY;
+        groundPoint = position;
         var found = false;
-        var best = -1f;
         var minGround = MinGroundNormalY;
         Segment(position - (Vector3.UnitY * MathF.Max(skinWidth, 1e-3f)), out var a, out var b);
         for (var i = 0; i < nearby.Count; i++)
         {
-            if (nearby[i].CapsuleContact(a, b, EffectiveRadius, out var normal, out var depth) &&
-                depth > MinDepth && normal.Y >= minGround && normal.Y > best)
+            var contact = nearby[i].ContactWithCapsule(a, b, EffectiveRadius);
+            if (contact.Depth <= MinDepth || !IsGround(contact, position.Y, minGround))
             {
-                best = normal.Y;
-                groundNormal = normal;
-                found = true;
+                continue;
             }
+
+            // The most level ground gives the normal; the highest is what the capsule stands on.
+            if (!found || contact.SurfaceNormal.Y > groundNormal.Y)
+            {
+                groundNormal = contact.SurfaceNormal;
+            }
+
+            if (!found || contact.Point.Y > groundPoint.Y)
+            {
+                groundPoint = contact.Point;
+            }
+
+            found = true;
         }
 
         return found;

@@ -37,6 +37,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>The bounds as of the last <see cref="Refresh"/>.</summary>
+    internal Bounds CachedBounds => bounds;
+
     /// <summary>Brings the world-space shape up to date with the transform; cheap when nothing moved.</summary>
     internal void Refresh()
     {

@@ -134,7 +134,7 @@ public sealed class PhysicsWorld
             }
 
             c.Refresh();
-            if (c.Bounds.Intersects(area) && c.ContactWithCapsule(start, end, radius).Depth > 1e-5f)
+            if (c.CachedBounds.Intersects(area) && c.ContactWithCapsule(start, end, radius).Depth > 1e-5f)
             {
                 return true;
             }
@@ -181,7 +181,7 @@ public sealed class PhysicsWorld
         }
 
         c.Refresh();
-        if (!c.Bounds.OverlapsRay(ray.Origin, ray.Direction, maxDistance) ||
+        if (!c.CachedBounds.OverlapsRay(ray.Origin, ray.Direction, maxDistance) ||
             !c.IntersectRay(ray.Origin, ray.Direction, maxDistance, out var distance, out var normal))
         {
             return false;

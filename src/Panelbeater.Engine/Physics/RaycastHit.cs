@@ -14,6 +14,7 @@ public readonly struct RaycastHit(float distance, Vector3 point, Vector3 normal,
     /// <summary>The unit surface normal at <see cref="Point"/>, pointing out of the collider.</summary>
     public Vector3 Normal { get; } = normal;
 
+    /// <summary>The collider that was hit (null only in a default value, as a failed query leaves it).</summary>
     public Collider Collider { get; } = collider;
 
     /// <summary>The transform of the collider's object.</summary>

@@ -10,12 +10,14 @@ namespace Panelbeater.Engine;
 /// <remarks>
 /// A move is cut into sub-steps of at most half the radius, so even a long move cannot pass
 /// through a thin wall. After each sub-step the capsule is pushed out of what it overlaps, a few
-/// rounds at most: out of walls along their normal, which keeps the part of the motion along the
-/// wall (the slide), and straight up out of ground it can stand on, so it neither creeps down
-/// slopes nor loses speed on them. When a grounded move is blocked, the motor also tries it raised
-/// by <see cref="StepOffset"/> and lowered again, and keeps that result when it gets further and
-/// ends on ground no higher than the step offset. After the move a probe <see cref="SkinWidth"/>
-/// below the capsule decides <see cref="IsGrounded"/>.
+/// rounds at most: sideways out of walls and slopes too steep to stand on, which keeps the part of
+/// the motion along them (the slide); straight up out of ground it can stand on, so it neither
+/// creeps down slopes nor slows on them; and up onto the edge of standable ground that lies no
+/// higher than <see cref="StepOffset"/> above the feet, which climbs such a ledge. When a grounded
+/// move is still blocked (by a ledge above the capsule's round bottom), the motor also tries it
+/// raised by the step offset and lowered again, and keeps that result when it gets further and
+/// stands on ground no higher than the step offset. After the move a probe
+/// <see cref="SkinWidth"/> below the capsule decides <see cref="IsGrounded"/>.
 /// </remarks>
 public sealed class CharacterMotor : Behaviour
 {
@@ -132,6 +134,7 @@ public sealed class CharacterMotor : Behaviour
                 Slide(ref stepped, Vector3.UnitY * stepOffset, ref steppedContacts);
                 var raised = stepped.Y - origin.Y;
                 Slide(ref stepped, horizontal, ref steppedContacts);
+
                 // Lowered in fine steps: the round bottom can land on the ledge's edge only within
                 // a narrow band of heights, which a coarse step could jump over.
                 Slide(ref stepped, -Vector3.UnitY * (raised + skinWidth), ref steppedContacts, FineStep);
@@ -149,7 +152,11 @@ public sealed class CharacterMotor : Behaviour
         }
 
         contacts = plainContacts;
-        Transform.Position = position;
+        if (position != start)
+        {
+            Transform.Position = position;
+        }
+
         IsGrounded = ProbeGround(position, out var groundNormal, out _);
         GroundNormal = IsGrounded ? groundNormal : Vector3.UnitY;
         if (IsGrounded)

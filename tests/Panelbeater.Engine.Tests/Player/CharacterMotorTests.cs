@@ -33,10 +33,20 @@ public sealed class CharacterMotorTests : IDisposable
 
     private static Vector3 Feet(CharacterMotor motor) => motor.Transform.Position;
 
-    [Fact]
-    public void ItLandsOnTheFloorAndStandsThere()
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void ItLandsOnGroundAndStandsThere(string kind)
     {
-        var motor = Load(new Vector3(0f, 1.5f, 0f), Shapes.Floor());
+        // Each kind of ground has its top at y = 0 under the capsule.
+        var ground = kind switch
+        {
+            "box" => Shapes.Floor(),
+            "sphere" => Shapes.Sphere(new Vector3(0f, -5f, 0f), 5f),
+            _ => Shapes.Capsule(new Vector3(0f, -1f, 0f), 1f, 6f, CapsuleAxis.X),
+        };
+        var motor = Load(new Vector3(0f, 1.5f, 0f), ground);
         Assert.False(motor.IsGrounded);
 
         for (var i = 0; i < 30; i++)

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Panelbeater.Engine;
+
+/// <summary>An axis-aligned box in world space, given by its two extreme corners.</summary>
+public readonly record struct Bounds
+{
+    public Bounds(Vector3 min, Vector3 max)
+    {
+        Min = Vector3.Min(min, max);
+        Max = Vector3.Max(min, max);
+    }
+
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    public Vector3 Center => (Min + Max) * 0.5f;
+
+    public Vector3 Size => Max - Min;
+
+    /// <summary>Half the size.</summary>
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public static Bounds FromCenterExtents(Vector3 center, Vector3 extents)
+    {
+        var e = Vector3.Abs(extents);
+        return new Bounds(center - e, center + e);
+    }
+
+    public bool Contains(Vector3 point) =>
+        point.X >= Min.X && point.X <= Max.X &&
+        point.Y >= Min.Y && point.Y <= Max.Y &&
+        point.Z >= Min.Z && point.Z <= Max.Z;
+
+    /// <summary>True when the two boxes overlap or touch.</summary>
+    public bool Intersects(Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    /// <summary>The box grown by <paramref name="amount"/> on every side.</summary>
+    public Bounds Expanded(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
+
+    /// <summary>The smallest box holding both.</summary>
+    public Bounds Union(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>
+    /// Whether the segment from <paramref name="origin"/> along the unit <paramref name="direction"/>
+    /// up to <paramref name="maxDistance"/> meets the box (a start inside counts).
+    /// </summary>
+    internal bool OverlapsRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var near = 0f;
+        var far = maxDistance;
+        return Slab(origin.X, direction.X, Min.X, Max.X, ref near, ref far)
+            && Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref near, ref far)
+            && Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref near, ref far);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float near, ref float far)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var inverse = 1f / direction;
+        var t1 = (min - origin) * inverse;
+        var t2 = (max - origin) * inverse;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        near = MathF.Max(near, t1);
+        far = MathF.Min(far, t2);
+        return near <= far;
+    }
+}

@@ -82,7 +82,7 @@ public sealed class CapsuleCollider : Collider
         worldStart = c - (unit * halfSegment);
         worldEnd = c + (unit * halfSegment);
         var r = new Vector3(worldRadius);
-        return new Bounds(Vector3.Min(worldStart, worldEnd) - r, Vector3.Max(worldStart, worldEnd) + r);
+        return Bounds.FromMinMax(Vector3.Min(worldStart, worldEnd) - r, Vector3.Max(worldStart, worldEnd) + r);
     }
 
     internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)

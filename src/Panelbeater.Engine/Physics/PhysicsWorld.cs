@@ -123,7 +123,7 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        var area = new Bounds(Vector3.Min(start, end) - new Vector3(radius), Vector3.Max(start, end) + new Vector3(radius));
+        var area = Bounds.FromMinMax(Vector3.Min(start, end) - new Vector3(radius), Vector3.Max(start, end) + new Vector3(radius));
         var colliders = Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {

@@ -203,7 +203,7 @@ public sealed class CharacterMotor : Behaviour
         var low = Vector3.Min(start, start + displacement);
         var high = Vector3.Max(start, start + displacement) + (Vector3.UnitY * h);
         var margin = r + MathF.Max(stepOffset, 0f) + MathF.Max(skinWidth, 0f) + 0.05f;
-        physics.CollectSolids(new Bounds(low, high).Expanded(margin), Transform, nearby);
+        physics.CollectSolids(Bounds.FromMinMax(Vector3.Min(low, high), Vector3.Max(low, high)).Expanded(margin), Transform, nearby);
     }
 
     private void Slide(ref Vector3 position, Vector3 displacement, ref MotorContacts contacts, float maxStep = float.PositiveInfinity)

@@ -14,6 +14,26 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    public static Bounds FromCenterExtents(Vector3 center, Vector3 extents) => new(center, Vector3.Abs(extents) * 2f);
+
+    /// <summary>True when the two boxes overlap or touch.</summary>
+    public bool Intersects(Bounds other)
+    {
+        var min = Min;
+        var max = Max;
+        var otherMin = other.Min;
+        var otherMax = other.Max;
+        return min.X <= otherMax.X && max.X >= otherMin.X &&
+            min.Y <= otherMax.Y && max.Y >= otherMin.Y &&
+            min.Z <= otherMax.Z && max.Z >= otherMin.Z;
+    }
+
+    /// <summary>The box grown by <paramref name="amount"/> on every side.</summary>
+    public Bounds Expanded(float amount) => this with { Size = Size + new Vector3(amount * 2f) };
+
+    /// <summary>The smallest box holding both.</summary>
+    public Bounds Union(Bounds other) => Encapsulate(other);
+
     /// <summary>The smallest box holding this one and <paramref name="point"/>.</summary>
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
@@ -83,5 +103,40 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
         var y = (MathF.Abs(matrix.M12) * e.X) + (MathF.Abs(matrix.M22) * e.Y) + (MathF.Abs(matrix.M32) * e.Z);
         var z = (MathF.Abs(matrix.M13) * e.X) + (MathF.Abs(matrix.M23) * e.Y) + (MathF.Abs(matrix.M33) * e.Z);
         return new Bounds(center, new Vector3(x, y, z) * 2f);
+    }
+
+    /// <summary>
+    /// Whether the segment from <paramref name="origin"/> along the unit <paramref name="direction"/>
+    /// up to <paramref name="maxDistance"/> meets the box (a start inside counts).
+    /// </summary>
+    internal bool OverlapsRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var near = 0f;
+        var far = maxDistance;
+        var min = Min;
+        var max = Max;
+        return Slab(origin.X, direction.X, min.X, max.X, ref near, ref far)
+            && Slab(origin.Y, direction.Y, min.Y, max.Y, ref near, ref far)
+            && Slab(origin.Z, direction.Z, min.Z, max.Z, ref near, ref far);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float near, ref float far)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var inverse = 1f / direction;
+        var t1 = (min - origin) * inverse;
+        var t2 = (max - origin) * inverse;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        near = MathF.Max(near, t1);
+        far = MathF.Min(far, t2);
+        return near <= far;
     }
 }

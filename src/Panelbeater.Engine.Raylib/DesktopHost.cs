@@ -30,17 +30,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The longest frame time handed to the world, so a stall does not throw the game forward.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    private readonly DesktopOptions options;
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly CursorApplier cursor = new();
     private AudioOutput? audio;
+    private bool audioTried;
     private bool disposed;
 
     private DesktopHost(DesktopOptions options)
     {
-        this.options = options;
+        Options = options;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync)
         {
@@ -71,6 +71,9 @@ public sealed class DesktopHost : IDisposable
         return new DesktopHost(options);
     }
 
+    /// <summary>The options; the frame count and screenshot may change between runs.</summary>
+    public DesktopOptions Options { get; set; }
+
     /// <summary>The number of frames drawn by the last <see cref="Run"/>.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -80,12 +83,16 @@ public sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         world.Input.Device = new RaylibInputDevice();
         world.Ui.TextMeasurer = fonts;
-        audio ??= AudioOutput.TryOpen(world.Audio);
+        if (!audioTried)
+        {
+            audioTried = true;
+            audio = AudioOutput.TryOpen(world.Audio);
+        }
         FramesDrawn = 0;
         var first = true;
         while (!Rl.WindowShouldClose() && !world.Application.QuitRequested)
         {
-            if (options.Frames is { } limit && FramesDrawn >= limit)
+            if (Options.Frames is { } limit && FramesDrawn >= limit)
             {
                 break;
             }
@@ -103,7 +110,7 @@ public sealed class DesktopHost : IDisposable
             scene.Draw(world, width, height);
             ui.Draw(world);
             FramesDrawn++;
-            if (options.ScreenshotPath is { } path && options.Frames is { } last && FramesDrawn == last)
+            if (Options.ScreenshotPath is { } path && Options.Frames is { } last && FramesDrawn == last)
             {
                 Rlgl.DrawRenderBatchActive();
                 Screenshot.Capture(path);

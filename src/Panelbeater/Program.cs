@@ -1,5 +1,6 @@
 using Panelbeater.Engine;
 using Panelbeater.Engine.Raylib;
+using Panelbeater.Garage;
 
 namespace Panelbeater;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Panelbeater.Engine;
 
-namespace Panelbeater;
+namespace Panelbeater.Garage;
 
 /// <summary>A small lit scene that shows what the renderer does: shapes, an outline, particles and a HUD.</summary>
-internal static class DemoScene
+public static class DemoScene
 {
     public static IEnumerable<SceneObject> Build()
     {

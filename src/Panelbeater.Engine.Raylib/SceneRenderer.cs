@@ -184,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var color = mr.EffectiveColor;
+            var color = DrawnColor(mr);
             if (color.A < 0.999f)
             {
                 transparent.Add(mr);
@@ -209,13 +209,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var mr in transparent)
         {
-            DrawMesh(mr, mr.Mesh!, mr.EffectiveColor);
+            DrawMesh(mr, mr.Mesh!, DrawnColor(mr));
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rl.EndBlendMode();
     }
+
+    private static EngineColor DrawnColor(Renderer r) => r.SharedMaterial is { } m ? r.EffectiveColor * m.Tint : r.EffectiveColor;
 
     private void DrawMesh(MeshRenderer mr, Engine.Mesh mesh, EngineColor color)
     {

@@ -38,6 +38,12 @@ public sealed class Material : Asset
         }
     }
 
+    /// <summary>
+    /// A colour the drawn colour is multiplied by, like a one-colour albedo picture: on a car's
+    /// panel a light steel grey, so that a panel ground back to white reads as bare metal.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>Light the surface gives off itself, added to the lit colour (screens, lamps).</summary>
     public Color Emission { get; set; } = Color.Black;
 

@@ -11,6 +11,14 @@ namespace Panelbeater.Engine.Raylib;
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     private const int AtlasSize = 64;
+
+    /// <summary>Printable Latin-1 and the few typographic marks the game's texts use.</summary>
+    private static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 96),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+    ];
     private readonly Dictionary<string, Font> fonts = new(StringComparer.Ordinal);
     private readonly HashSet<string> loaded = new(StringComparer.Ordinal);
 
@@ -24,7 +32,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", name + ".ttf");
         if (File.Exists(path))
         {
-            font = Rl.LoadFontEx(path, AtlasSize, null, 0);
+            font = Rl.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
             Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             loaded.Add(name);
         }

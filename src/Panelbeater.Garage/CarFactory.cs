@@ -47,32 +47,32 @@ public static class CarFactory
         // Body: the lower shell, the mudguards over the wheels, the roof and its pillars.
         var body = Panel(car, "Body", CarPartType.Body, Vector3.Zero, condition, m, seed++, (piece, dented, s) =>
         {
-            piece.Box("Shell", new Vector3(0f, 0.57f, 0f), Vector3.Zero, m.CarPaint, dented, s, new Vector3(1.5f, 0.5f, 4.0f), 10, 0.16f, 0.05f, 7);
+            piece.Box("Shell", new Vector3(0f, 0.57f, 0f), Vector3.Zero, m, dented, s, new Vector3(1.5f, 0.5f, 4.0f), 10, 0.16f, 0.05f, 7);
             foreach (var x in new[] { -WheelX, WheelX })
             {
                 foreach (var z in new[] { -WheelZ, WheelZ })
                 {
-                    piece.Box("Mudguard", new Vector3(x, 0.71f, z), Vector3.Zero, m.CarPaint, dented, s + 1, new Vector3(0.3f, 0.05f, 0.85f), 4, 0.1f, 0.02f, 1);
+                    piece.Box("Mudguard", new Vector3(x, 0.71f, z), Vector3.Zero, m, dented, s + 1, new Vector3(0.3f, 0.05f, 0.85f), 4, 0.1f, 0.02f, 1);
                 }
             }
 
-            piece.Box("Roof", new Vector3(0f, 1.36f, -0.17f), Vector3.Zero, m.CarPaint, dented, s + 2, new Vector3(1.3f, 0.06f, 1.15f), 8, 0.18f, 0.05f, 3);
+            piece.Box("Roof", new Vector3(0f, 1.36f, -0.17f), Vector3.Zero, m, dented, s + 2, new Vector3(1.3f, 0.06f, 1.15f), 8, 0.18f, 0.05f, 3);
             foreach (var x in new[] { -0.66f, 0.66f })
             {
-                piece.Box("A Pillar", new Vector3(x, 1.11f, 0.65f), new Vector3(43.8f, 0f, 0f), m.CarPaint, false, 0, new Vector3(0.05f, 0.05f, 0.69f), 1, 0, 0, 0);
-                piece.Box("B Pillar", new Vector3(x, 1.1f, -0.17f), Vector3.Zero, m.CarPaint, false, 0, new Vector3(0.05f, 0.5f, 0.06f), 1, 0, 0, 0);
-                piece.Box("C Pillar", new Vector3(x, 1.11f, -0.93f), new Vector3(-52f, 0f, 0f), m.CarPaint, false, 0, new Vector3(0.05f, 0.05f, 0.61f), 1, 0, 0, 0);
+                piece.Box("A Pillar", new Vector3(x, 1.11f, 0.65f), new Vector3(43.8f, 0f, 0f), m, false, 0, new Vector3(0.05f, 0.05f, 0.69f), 1, 0, 0, 0);
+                piece.Box("B Pillar", new Vector3(x, 1.1f, -0.17f), Vector3.Zero, m, false, 0, new Vector3(0.05f, 0.5f, 0.06f), 1, 0, 0, 0);
+                piece.Box("C Pillar", new Vector3(x, 1.11f, -0.93f), new Vector3(-52f, 0f, 0f), m, false, 0, new Vector3(0.05f, 0.05f, 0.61f), 1, 0, 0, 0);
             }
         });
         body.Solid(new Vector3(1.5f, 0.5f, 4.0f), new Vector3(0f, 0.57f, 0f));
         body.Blocker("Cabin Hit Box", new Vector3(0f, 1.1f, -0.17f), new Vector3(1.34f, 0.56f, 1.9f));
 
         var hood = Panel(car, "Hood", CarPartType.Hood, new Vector3(0f, 0.845f, 1.45f), condition, m, seed++, (piece, dented, s) =>
-            piece.Box("Panel", Vector3.Zero, Vector3.Zero, m.CarPaint, dented, s, new Vector3(1.46f, 0.05f, 1.05f), 10, 0.2f, 0.06f, 5));
+            piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(1.46f, 0.05f, 1.05f), 12, 0.26f, 0.09f, 6));
         hood.Solid(new Vector3(1.46f, 0.09f, 1.05f));
 
         var trunk = Panel(car, "Trunk", CarPartType.Trunk, new Vector3(0f, 0.845f, -1.55f), condition, m, seed++, (piece, dented, s) =>
-            piece.Box("Panel", Vector3.Zero, Vector3.Zero, m.CarPaint, dented, s, new Vector3(1.46f, 0.05f, 0.8f), 8, 0.18f, 0.05f, 4));
+            piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(1.46f, 0.05f, 0.8f), 8, 0.18f, 0.05f, 4));
         trunk.Solid(new Vector3(1.46f, 0.09f, 0.8f));
 
         foreach (var (label, x, z, length) in new[]
@@ -82,7 +82,7 @@ public static class CarFactory
         })
         {
             var door = Panel(car, label, CarPartType.Door, new Vector3(x, 0.6f, z), condition, m, seed++, (piece, dented, s) =>
-                piece.Box("Panel", Vector3.Zero, Vector3.Zero, m.CarPaint, dented, s, new Vector3(0.05f, 0.48f, length), 9, 0.17f, 0.06f, 4));
+                piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(0.05f, 0.48f, length), 9, 0.17f, 0.06f, 4));
             door.Solid(new Vector3(0.09f, 0.5f, length));
         }
 
@@ -119,13 +119,18 @@ public static class CarFactory
         return part;
     }
 
-    private static void Box(this SceneObject piece, string name, Vector3 position, Vector3 euler, Material material, bool dented, int seed, Vector3 size, int segments, float dentRadius, float dentDepth, int dents)
+    /// <summary>One box of a panel's piece in the car's paint; on the dented piece, crumpled by a few seeded dents.</summary>
+    private static void Box(this SceneObject piece, string name, Vector3 position, Vector3 euler, GarageMaterials m, bool dented, int seed, Vector3 size, int segments, float dentRadius, float dentDepth, int dents)
     {
         var so = piece.Child(name, position, euler);
-        var mesh = dented && dents > 0
-            ? MeshDeformer.Crumple(MeshBuilder.Box(size, segments), seed, dents, dentRadius, dentDepth)
-            : MeshCache.Box(size, dented ? 1 : Math.Min(segments, 2));
-        so.Draw(mesh, material);
+        if (dented && dents > 0)
+        {
+            so.Draw(MeshDeformer.Crumple(MeshBuilder.Box(size, segments), seed, dents, dentRadius, dentDepth), m.CarPaintDented);
+        }
+        else
+        {
+            so.Draw(MeshCache.Box(size), m.CarPaint);
+        }
     }
 
     private static void Wheel(SceneObject car, string name, Vector3 position, CarCondition condition, GarageMaterials m)

@@ -34,7 +34,10 @@ public sealed class GarageMaterials
     public Material TailLight { get; } = new("Tail light", Color.FromHex("#9E1010"), 0.8f) { Emission = new Color(0.25f, 0.02f, 0.02f) };
 
     /// <summary>The car's panels: old faded paint; its colour and smoothness change per panel through property blocks.</summary>
-    public Material CarPaint { get; } = new("Car paint", Color.FromHex("#8C6A55"), 0.15f) { Tint = BareSteel };
+    public Material CarPaint { get; } = new("Car paint", Color.FromHex("#A86A5C"), 0.18f) { Tint = BareSteel };
+
+    /// <summary>The dented pieces: the same old paint, scuffed and duller.</summary>
+    public Material CarPaintDented { get; } = new("Dented car paint", Color.FromHex("#8A5649"), 0.04f) { Tint = BareSteel };
 
     public Material ToolYellow { get; } = new("Tool yellow", Color.FromHex("#E8B81C"), 0.45f);
     public Material ToolGrip { get; } = new("Rubber grip", Color.FromHex("#202020"), 0.1f);

@@ -98,7 +98,7 @@ internal static class GarageRoom
         var ambient = room.Child("Ambient", Vector3.Zero).AddComponent<Light>();
         ambient.Kind = LightKind.Ambient;
         ambient.Color = Color.FromHex("#9AA6B8");
-        ambient.Intensity = 0.45f;
+        ambient.Intensity = 0.62f;
 
         foreach (var (x, z) in new[] { (-3.5f, -4.5f), (3.5f, -4.5f), (-3.5f, 1.5f), (3.5f, 1.5f), (0f, 6f) })
         {
@@ -108,8 +108,8 @@ internal static class GarageRoom
             var lamp = fixture.Child("Lamp", new Vector3(0f, -0.3f, 0f)).AddComponent<Light>();
             lamp.Kind = LightKind.Point;
             lamp.Color = Color.FromHex("#FFF1DA");
-            lamp.Intensity = 0.9f;
-            lamp.Range = 9f;
+            lamp.Intensity = 1.1f;
+            lamp.Range = 11f;
         }
     }
 

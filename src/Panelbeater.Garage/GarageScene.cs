@@ -24,11 +24,23 @@ public static class GarageScene
     {
         ArgumentNullException.ThrowIfNull(options);
         var m = new GarageMaterials();
-        var roots = new List<SceneObject> { GarageRoom.Build(m), GarageTools.Build(m) };
+        var sounds = GarageSounds.Create();
+        var roots = new List<SceneObject>
+        {
+            GarageManagers.Build(sounds, options.Touch),
+            GarageRoom.Build(m),
+            GarageTools.Build(m),
+        };
 
         var car = CarFactory.Build(m, options.Car);
         car.Transform.LocalPosition = GarageRoom.CarSpawn;
         roots.Add(car);
+
+        if (options.PreviewCamera is null)
+        {
+            roots.Add(GaragePlayer.Build(m, sounds));
+            roots.Add(GarageHud.Build(options.Touch));
+        }
 
         if (options.PreviewCamera is { } preview)
         {

@@ -43,12 +43,12 @@ internal static class Program
         }
 
         using var world = new World(new WorldOptions { PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath });
-        world.LoadScene(DemoScene.Build);
-        if (options.Touch)
+        world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch }));
+        if (!options.Touch)
         {
-            var kit = new SceneObject("Touch Controls");
-            kit.AddComponent<TouchControls>().MouseAsTouch = true;
-            world.Instantiate(kit);
+            // Mouse look from the first frame; Escape frees the mouse.
+            world.Input.Cursor.LockState = CursorLockMode.Locked;
+            world.Input.Cursor.Visible = false;
         }
 
         try

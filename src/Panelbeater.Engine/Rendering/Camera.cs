@@ -12,7 +12,10 @@ namespace Panelbeater.Engine;
 /// +Z forward (distance in front of the camera). The projection maps camera space to clip space
 /// with depth from 0 at the near plane to 1 at the far plane and +Y up. Viewport points run from
 /// (0, 0) at the bottom left to (1, 1) at the top right; screen points are pixels from the top left.
+/// Cameras come first in a batch of creation hooks, so that the components of a loaded scene find
+/// the main camera at their creation wherever it sits in the hierarchy.
 /// </remarks>
+[ExecutionOrder(-1000)]
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";

@@ -96,4 +96,24 @@ public sealed class CameraTests : IDisposable
         second.SetActive(false);
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void AComponentCreatedWithTheSceneFindsTheMainCameraOnAChildObject()
+    {
+        var player = new SceneObject("player");
+        var reader = player.AddComponent<MainCameraReader>();
+        var eyes = player.AddChild("eyes");
+        eyes.Tag = Camera.MainCameraTag;
+        var camera = eyes.AddComponent<Camera>();
+        world.LoadScene([player]);
+
+        Assert.Same(camera, reader.SeenAtCreation);
+    }
+
+    private sealed class MainCameraReader : Behaviour
+    {
+        public Camera? SeenAtCreation { get; private set; }
+
+        protected internal override void OnCreate() => SeenAtCreation = Camera.Main;
+    }
 }

@@ -16,7 +16,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "frames")
         {
             var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-            var result = FrameBenchmark.Run(DemoScene.Build, frames);
+            var result = FrameBenchmark.Run(GarageScene.Build, frames);
             if (result is null)
             {
                 Console.Error.WriteLine("no display: run the frame benchmark on a desktop or under xvfb-run.");

@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     /// <summary>Write an opaque PNG of the last frame here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where input comes from instead of the window (a scripted device for recordings); the window when null.</summary>
+    public IInputDevice? Input { get; init; }
 }
 
 /// <summary>
@@ -81,7 +84,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Input.Device = new RaylibInputDevice();
+        world.Input.Device = Options.Input ?? new RaylibInputDevice();
         world.Ui.TextMeasurer = fonts;
         if (!audioTried)
         {

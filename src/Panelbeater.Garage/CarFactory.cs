@@ -47,7 +47,19 @@ public static class CarFactory
         // Body: the lower shell, the mudguards over the wheels, the roof and its pillars.
         var body = Panel(car, "Body", CarPartType.Body, Vector3.Zero, condition, m, seed++, (piece, dented, s) =>
         {
-            piece.Box("Shell", new Vector3(0f, 0.57f, 0f), Vector3.Zero, m, dented, s, new Vector3(1.5f, 0.5f, 4.0f), 10, 0.16f, 0.05f, 7);
+            // The shell sits back from the panels on it (the hood and trunk above, the doors at the
+            // sides) by more than a dent is deep, so a dented panel never sinks into it.
+            piece.Box("Cabin Shell", new Vector3(0f, 0.57f, -0.11f), Vector3.Zero, m, dented, s, new Vector3(1.38f, 0.5f, 2.07f), 8, 0.16f, 0.05f, 3);
+            piece.Box("Front Shell", new Vector3(0f, 0.52f, 1.46f), Vector3.Zero, m, dented, s + 3, new Vector3(1.5f, 0.4f, 1.08f), 8, 0.14f, 0.04f, 2);
+            piece.Box("Rear Shell", new Vector3(0f, 0.52f, -1.575f), Vector3.Zero, m, dented, s + 4, new Vector3(1.5f, 0.4f, 0.85f), 8, 0.14f, 0.04f, 2);
+            foreach (var x in new[] { -0.735f, 0.735f })
+            {
+                piece.Box("Front Wing", new Vector3(x, 0.77f, 1.46f), Vector3.Zero, m, false, 0, new Vector3(0.03f, 0.1f, 1.08f), 1, 0, 0, 0);
+                piece.Box("Rear Wing", new Vector3(x, 0.77f, -1.575f), Vector3.Zero, m, false, 0, new Vector3(0.03f, 0.1f, 0.85f), 1, 0, 0, 0);
+            }
+
+            piece.Box("Nose", new Vector3(0f, 0.77f, 1.985f), Vector3.Zero, m, false, 0, new Vector3(1.5f, 0.1f, 0.03f), 1, 0, 0, 0);
+            piece.Box("Tail", new Vector3(0f, 0.77f, -1.985f), Vector3.Zero, m, false, 0, new Vector3(1.5f, 0.1f, 0.03f), 1, 0, 0, 0);
             foreach (var x in new[] { -WheelX, WheelX })
             {
                 foreach (var z in new[] { -WheelZ, WheelZ })
@@ -82,7 +94,7 @@ public static class CarFactory
         })
         {
             var door = Panel(car, label, CarPartType.Door, new Vector3(x, 0.6f, z), condition, m, seed++, (piece, dented, s) =>
-                piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(0.05f, 0.48f, length), 9, 0.17f, 0.06f, 4));
+                piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(0.05f, 0.48f, length), 9, 0.17f, 0.045f, 4));
             door.Solid(new Vector3(0.09f, 0.5f, length));
         }
 

@@ -40,7 +40,8 @@ internal static class GaragePlayer
             Held(hands, ToolType.PaintSprayer, "Held Spray Can", new Vector3(0.02f, -0.12f, 0.02f), new Vector3(0f, -10f, 0f), so => Sprayer(so, m, sounds)),
             Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(-0.24f, -0.14f, 0.3f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds)),
         };
-        player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
+        var container = player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
+        player.AddComponent<PlayerToolController>().Set(new { playerCamera = camera, toolsContainer = container });
         return player;
     }
 
@@ -56,17 +57,18 @@ internal static class GaragePlayer
         ToolModels.Grinder(so, m);
         var sparks = so.Child("Sparks", ToolModels.GrinderDiscEdge, new Vector3(25f, 160f, 0f)).AddComponent<ParticleSystem>();
         sparks.StartColor = ParticleColor.FromTwoColors(Color.FromHex("#FFF1B8"), Color.FromHex("#FF8A1E"));
-        sparks.StartLifetime = 0.32f;
+        sparks.StartLifetime = 0.4f;
         sparks.StartSpeed = 3.2f;
-        sparks.StartSize = 0.012f;
+        sparks.StartSize = 0.02f;
         sparks.GravityModifier = 1.1f;
-        sparks.RateOverTime = 240f;
-        sparks.MaxParticles = 160;
+        sparks.RateOverTime = 300f;
+        sparks.MaxParticles = 240;
         sparks.Shape = ParticleShape.Cone;
         sparks.ShapeAngle = 24f;
         sparks.ShapeRadius = 0.005f;
         sparks.SimulationSpace = ParticleSimulationSpace.World;
         sparks.Looping = true;
+        sparks.PlayOnCreate = false;
         so.AddComponent<GrinderUseFeedback>().Set(new
         {
             useDuration = 2.0f,
@@ -90,6 +92,7 @@ internal static class GaragePlayer
         dust.Looping = false;
         dust.Duration = 0.3f;
         dust.SimulationSpace = ParticleSimulationSpace.World;
+        dust.PlayOnCreate = false;
         so.AddComponent<HammerUseFeedback>().Set(new
         {
             useDuration = 1.0f,
@@ -128,6 +131,7 @@ internal static class GaragePlayer
         mist.ShapeRadius = 0.003f;
         mist.SimulationSpace = ParticleSimulationSpace.World;
         mist.Looping = true;
+        mist.PlayOnCreate = false;
         so.AddComponent<PaintSprayerUseFeedback>().Set(new
         {
             useDuration = 1.5f,

@@ -81,7 +81,7 @@ public sealed class PlayerToolController : Behaviour
     private float activeUseElapsed;
 
     /// <summary>Orders hits nearest first; made on first use and shared from then on.</summary>
-    private static HitDistanceComparer? hitDistanceComparer;
+    private static Comparison<RaycastHit>? hitDistanceComparison;
 
     private const float MinimumUseDuration = 0.01f;
     private const float DefaultUseDuration = 1f;
@@ -127,8 +127,9 @@ public sealed class PlayerToolController : Behaviour
 
         var ray = playerCamera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
         var hits = world.Physics.RaycastAll(ray, interactDistance, interactionMask, triggerInteraction);
-        hitDistanceComparer ??= new HitDistanceComparer();
-        Array.Sort(hits, hitDistanceComparer);
+        // Sorting with a comparison delegate made once allocates nothing per sort (an IComparer would be wrapped in a new delegate each time).
+        hitDistanceComparison ??= static (a, b) => a.Distance.CompareTo(b.Distance);
+        Array.Sort(hits, hitDistanceComparison);
         return hits;
     }
 
@@ -582,11 +583,5 @@ public sealed class PlayerToolController : Behaviour
         public float duration = 1f;
 
         public AudioClip? useLoopClip;
-    }
-
-    /// <summary>Compares two hits by distance along the ray.</summary>
-    private sealed class HitDistanceComparer : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
     }
 }

@@ -73,24 +73,12 @@ public sealed class ToolPickup : Behaviour
             return;
         }
 
-        if (outlines is null || outlineWidths is null || outlineColors is null ||
-            outlines.Length != outlineWidths.Length || outlines.Length != outlineColors.Length)
+        if (OutlineHighlightCache.NeedsRebuild(outlines, outlineWidths, outlineColors))
         {
             CacheOutlines();
         }
 
-        for (var i = 0; i < outlines.Length; i++)
-        {
-            var outline = outlines[i];
-            if (!outline.Exists())
-            {
-                continue;
-            }
-
-            outline.Enabled = true;
-            outline.OutlineColor = outlineColors[i];
-            outline.OutlineWidth = isHighlighted ? outlineWidths[i] : 0f;
-        }
+        OutlineHighlightCache.Switch(outlines, outlineWidths, outlineColors, isHighlighted);
     }
 
     /// <summary>
@@ -100,70 +88,6 @@ public sealed class ToolPickup : Behaviour
     [MemberNotNull(nameof(outlines), nameof(outlineWidths), nameof(outlineColors))]
     private void CacheOutlines()
     {
-        var previousOutlines = outlines;
-        var previousWidths = outlineWidths;
-        var previousColors = outlineColors;
-        outlines = GetComponentsInChildren<OutlineHighlighter>(true).ToArray();
-        outlineWidths = new float[outlines.Length];
-        outlineColors = new Color[outlines.Length];
-        for (var i = 0; i < outlines.Length; i++)
-        {
-            outlineWidths[i] = GetCachedOutlineWidth(outlines[i], previousOutlines, previousWidths);
-            outlineColors[i] = GetCachedOutlineColor(outlines[i], previousOutlines, previousColors);
-        }
-    }
-
-    /// <summary>
-    /// The width to show for a component: its current width when above 0 (switched off, it reads
-    /// 0), else the positive width cached for it before, else 2.
-    /// </summary>
-    private static float GetCachedOutlineWidth(OutlineHighlighter? outline, OutlineHighlighter[]? previousOutlines, float[]? previousWidths)
-    {
-        if (!outline.Exists())
-        {
-            return 0f;
-        }
-
-        if (outline.OutlineWidth > 0f)
-        {
-            return outline.OutlineWidth;
-        }
-
-        if (previousOutlines is null || previousWidths is null)
-        {
-            return 2f;
-        }
-
-        for (var i = 0; i < previousOutlines.Length && i < previousWidths.Length; i++)
-        {
-            if (ReferenceEquals(previousOutlines[i], outline) && previousWidths[i] > 0f)
-            {
-                return previousWidths[i];
-            }
-        }
-
-        return 2f;
-    }
-
-    /// <summary>The colour to show for a component: the one cached for it before, else its current colour.</summary>
-    private static Color GetCachedOutlineColor(OutlineHighlighter? outline, OutlineHighlighter[]? previousOutlines, Color[]? previousColors)
-    {
-        if (!outline.Exists())
-        {
-            return Color.White;
-        }
-
-        if (previousOutlines is not null && previousColors is not null)
-        {
-            for (var i = 0; i < previousOutlines.Length && i < previousColors.Length; i++)
-            {
-                if (ReferenceEquals(previousOutlines[i], outline))
-                {
-                    return previousColors[i];
-                }
-            }
-        }
-
-        return outline.OutlineColor;
+        OutlineHighlightCache.Rebuild(this, ref outlines, ref outlineWidths, ref outlineColors);
     }
 }

@@ -44,15 +44,6 @@ public sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         Options = options;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 240);
         fonts = new FontLibrary();
@@ -64,12 +55,30 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost? TryOpen(DesktopOptions options, out string? error)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayCheck.HasDisplay())
+        error = DisplayCheck.Check();
+        if (error is not null)
         {
-            error = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it on a desktop, or under xvfb-run.";
             return null;
         }
 
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            // Nothing more may be asked of the library without a window; it would crash.
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            error = $"could not open a window on display '{display}': is the display running and reachable?";
+            return null;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         error = null;
         return new DesktopHost(options);
     }

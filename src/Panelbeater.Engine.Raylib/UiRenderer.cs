@@ -130,8 +130,6 @@ internal sealed class UiRenderer : IDisposable
         Rl.DrawCircleLinesV(stick.Center, stick.Radius, ring);
         Rl.DrawCircleV(stick.KnobCenter, stick.Radius * 0.4f, stick.IsHeld ? new RlColor(255, 255, 255, 160) : ring);
 
-        var pad = kit.LookPad.Area;
-        Rl.DrawRectangleLinesEx(new Rectangle(pad.X, pad.Y, pad.Width, pad.Height), 1f, new RlColor(255, 255, 255, 25));
         foreach (var button in kit.Buttons)
         {
             Rl.DrawCircleV(button.Center, button.Radius, button.IsHeld ? new RlColor(255, 255, 255, 140) : faint);

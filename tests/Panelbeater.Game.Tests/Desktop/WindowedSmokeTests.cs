@@ -44,12 +44,15 @@ public sealed class WindowedSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(colours.Count > 64, $"the picture has only {colours.Count} colours: it looks flat");
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoAndExitsWithCodeThree()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":8765", null)]
+    [InlineData(null, "panelbeater-no-such-wayland")]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExitsWithCodeThree(string? display, string? wayland)
     {
         var result = GameProcess.Run(
             ["--frames", "1", "--prefs", Path.Combine(folder, "prefs.json")],
-            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("no display", result.Errors);
     }

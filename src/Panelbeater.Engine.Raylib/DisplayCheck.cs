@@ -9,8 +9,6 @@ namespace Panelbeater.Engine.Raylib;
 /// </summary>
 public static partial class DisplayCheck
 {
-    public static bool HasDisplay() => Check() is null;
-
     /// <summary>Null when a display can be reached; otherwise why not.</summary>
     public static string? Check()
     {

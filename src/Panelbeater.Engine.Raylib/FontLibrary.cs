@@ -49,6 +49,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public float MeasureWidth(string fontName, float fontSize, ReadOnlySpan<char> text) =>
         text.IsEmpty ? 0f : Rl.MeasureTextEx(Get(fontName), text.ToString(), fontSize, 0f).X;
 
+    /// <summary>The width of a label that is already a string (nothing is copied).</summary>
+    public float MeasureLabel(string fontName, float fontSize, string text) =>
+        text.Length == 0 ? 0f : Rl.MeasureTextEx(Get(fontName), text, fontSize, 0f).X;
+
     public float LineHeight(string fontName, float fontSize) => fontSize * 1.2f;
 
     public void Draw(string fontName, string text, Vector2 position, float fontSize, Raylib_cs.Color color) =>

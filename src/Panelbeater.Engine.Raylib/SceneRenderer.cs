@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D particleTexture;
     private readonly List<Renderer> outlineRenderers = [];
     private readonly List<MeshRenderer> transparent = [];
+    private readonly Comparison<MeshRenderer> farthestFirst;
+    private Vector3 sortCameraPosition;
     private readonly Light?[] nearestPoints = new Light?[Shaders.MaxPointLights];
     private readonly Vector3[] pointPositions = new Vector3[Shaders.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[Shaders.MaxPointLights];
@@ -28,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        farthestFirst = (a, b) =>
+            Vector3.DistanceSquared(b.Transform.Position, sortCameraPosition).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortCameraPosition));
         shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         material = Rl.LoadMaterialDefault();
         material.Shader = shader;
@@ -78,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         SetFrameUniforms(world, cameraPosition, camera.BackgroundColor, width, height);
-        DrawOpaque(world, cameraPosition);
+        DrawOpaque(world);
         DrawOutlines(world);
         DrawTransparent(cameraPosition);
         DrawParticles(world, camera);
@@ -173,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         return Math.Min(count + 1, nearestPoints.Length);
     }
 
-    private void DrawOpaque(World world, Vector3 cameraPosition)
+    private void DrawOpaque(World world)
     {
         transparent.Clear();
         var renderers = world.Registry<Renderer>().Items;
@@ -194,8 +198,6 @@ internal sealed class SceneRenderer : IDisposable
             DrawMesh(mr, mesh, color);
         }
 
-        transparent.Sort((a, b) =>
-            Vector3.DistanceSquared(b.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(a.Transform.Position, cameraPosition)));
     }
 
     private void DrawTransparent(Vector3 cameraPosition)
@@ -204,6 +206,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             return;
         }
+
+        // Far to near; the comparison is made once and reads the camera position of this frame.
+        sortCameraPosition = cameraPosition;
+        transparent.Sort(farthestFirst);
 
         Rl.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();

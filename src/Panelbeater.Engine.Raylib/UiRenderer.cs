@@ -34,10 +34,10 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        var kit = world.FindFirstObjectOfType<TouchControls>();
-        if (kit is not null)
+        var kits = world.Registry<TouchControls>().Items;
+        for (var i = 0; i < kits.Count; i++)
         {
-            DrawTouchControls(kit);
+            DrawTouchControls(kits[i]);
         }
     }
 
@@ -135,7 +135,7 @@ internal sealed class UiRenderer : IDisposable
             Rl.DrawCircleV(button.Center, button.Radius, button.IsHeld ? new RlColor(255, 255, 255, 140) : faint);
             Rl.DrawCircleLinesV(button.Center, button.Radius, ring);
             var size = Math.Max(12f, button.Radius * 0.45f);
-            var width = fonts.MeasureWidth(UiText.DefaultFont, size, button.Name);
+            var width = fonts.MeasureLabel(UiText.DefaultFont, size, button.Name);
             fonts.Draw(UiText.DefaultFont, button.Name, button.Center - new Vector2(width / 2f, size / 2f), size, new RlColor(255, 255, 255, 220));
         }
     }

@@ -55,7 +55,7 @@ internal static class Program
         {
             host.Run(world);
         }
-        catch (IOException e) when (options.ScreenshotPath is not null)
+        catch (Exception e) when (options.ScreenshotPath is not null && e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Panelbeater: could not write the screenshot: {e.Message}");
             return ExitFailure;

@@ -32,7 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         farthestFirst = (a, b) =>
             Vector3.DistanceSquared(b.Transform.Position, sortCameraPosition).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortCameraPosition));
-        shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        shader = Rl.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.GeneralFragment);
         material = Rl.LoadMaterialDefault();
         material.Shader = shader;
         int L(string name) => Rl.GetShaderLocation(shader, name);

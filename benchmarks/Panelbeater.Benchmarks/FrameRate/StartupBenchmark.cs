@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Globalization;
+using Panelbeater.Engine;
+using Panelbeater.Engine.Raylib;
+using Panelbeater.Garage;
+
+namespace Panelbeater.Benchmarks.FrameRate;
+
+/// <summary>
+/// How long the game takes to its first frame on screen, step by step as the executable starts:
+/// the window, the garage scene, and the first frame drawn and shown. Run it in a fresh process,
+/// since the first time through is what it measures.
+/// </summary>
+internal static class StartupBenchmark
+{
+    public static int Run(TextWriter output)
+    {
+        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var clock = Stopwatch.StartNew();
+        using var host = DesktopHost.TryOpen(new DesktopOptions { Frames = 1 }, out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"panelbeater: {error}");
+            return 3;
+        }
+
+        var window = clock.Elapsed;
+        var prefs = Path.Combine(Path.GetTempPath(), $"panelbeater-startup-{Environment.ProcessId}.json");
+        using var world = new World(new WorldOptions { PreferencesPath = prefs });
+        world.LoadScene(() => GarageScene.Build(new GarageOptions()));
+        world.Input.Cursor.LockState = CursorLockMode.Locked;
+        world.Input.Cursor.Visible = false;
+        var scene = clock.Elapsed;
+        host.Run(world);
+        var first = clock.Elapsed;
+        File.Delete(prefs);
+
+        string Ms(TimeSpan t) => t.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture);
+        output.WriteLine($"window {Ms(window)} ms, garage scene {Ms(scene - window)} ms, first frame {Ms(first - scene)} ms: " +
+            $"{Ms(first)} ms from the start of Main to the first frame on screen, {Ms(first + sinceProcessStart)} ms from the start of the process.");
+        return 0;
+    }
+}

@@ -7,7 +7,7 @@ namespace Panelbeater.Benchmarks;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project benchmarks/Panelbeater.Benchmarks -- --filter '*'</c>.
 /// The first argument <c>frames</c> measures frames per second in a window instead (options
-/// <c>--rounds N</c>, <c>--frames N</c> a pass, <c>--pictures FOLDER</c>), and <c>startup</c> the
+/// <c>--rounds N</c>, <c>--frames N</c> a pass, <c>--msaa N</c> for the engine, <c>--pictures FOLDER</c>), and <c>startup</c> the
 /// time to the first frame; on a machine without a display run them under
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
@@ -43,12 +43,16 @@ internal static class Program
                     options = options with { FramesPerPass = frames };
                     i++;
                     break;
+                case "--msaa" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var samples):
+                    options = options with { Msaa = samples };
+                    i++;
+                    break;
                 case "--pictures" when !string.IsNullOrWhiteSpace(value):
                     options = options with { PicturesFolder = value };
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}' (--rounds N, --frames N, --pictures FOLDER).");
+                    Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}' (--rounds N, --frames N, --msaa N, --pictures FOLDER).");
                     return null;
             }
         }

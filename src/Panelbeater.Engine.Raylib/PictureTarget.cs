@@ -92,10 +92,7 @@ internal abstract class PictureTarget : IDisposable
 internal sealed class EdgeFilterTarget : PictureTarget
 {
     private readonly Shader filter = Rl.LoadShaderFromMemory(null, Shaders.EdgeFilterFragment);
-    private readonly int locTexel;
     private RenderTexture2D target;
-
-    public EdgeFilterTarget() => locTexel = Rl.GetShaderLocation(filter, "texelSize");
 
     public override int Samples => 0;
 
@@ -104,7 +101,6 @@ internal sealed class EdgeFilterTarget : PictureTarget
     protected override void Allocate(int pictureWidth, int pictureHeight)
     {
         target = Rl.LoadRenderTexture(pictureWidth, pictureHeight);
-        Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
@@ -121,7 +117,6 @@ internal sealed class EdgeFilterTarget : PictureTarget
 
     protected override void Present()
     {
-        Rl.SetShaderValue(filter, locTexel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
         Rl.BeginShaderMode(filter);
 
         // Render textures are stored bottom row first: read them upside down.

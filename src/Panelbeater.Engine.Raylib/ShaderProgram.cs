@@ -8,11 +8,16 @@ namespace Panelbeater.Engine.Raylib;
 
 /// <summary>
 /// One built GLSL program with the uniforms the renderer sets, and a material that draws with it.
-/// Uniforms a program does not read have no location, and setting them does nothing.
+/// Uniforms a program does not read have no location, and setting them does nothing. Two ways to
+/// draw: <see cref="Draw"/> is the library's own mesh call (which binds and unbinds the program,
+/// its textures and every matrix each time); <see cref="Use"/> then <see cref="DrawBound"/> keeps
+/// the program bound over a run of meshes and sets only what changes from one to the next, which
+/// on a software renderer saves most of the cost of a draw call.
 /// </summary>
-internal sealed class ShaderProgram : IDisposable
+internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly Shader shader;
+    private readonly int locMvp, locModel, locNormal;
     private readonly int locBaseColor, locSmoothness, locEmission, locUnlit, locOutline, locViewport, locViewPos,
         locLightDir, locLightColor, locAmbient, locPointCount, locPointPos, locPointColor, locPointRange, locFogColor, locFogDensity;
     private readonly RlMaterial material;
@@ -27,6 +32,9 @@ internal sealed class ShaderProgram : IDisposable
         m.Shader = shader;
         material = m;
         int L(string uniform) => Rl.GetShaderLocation(shader, uniform);
+        locMvp = L("mvp");
+        locModel = L("matModel");
+        locNormal = L("matNormal");
         locBaseColor = L("baseColor");
         locSmoothness = L("smoothness");
         locEmission = L("emission");
@@ -80,6 +88,61 @@ internal sealed class ShaderProgram : IDisposable
         Rl.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4);
         Rl.SetShaderValue(shader, locSmoothness, smoothness, ShaderUniformDataType.Float);
         Rl.SetShaderValue(shader, locEmission, emission, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Binds the program for <see cref="DrawBound"/>; <see cref="Finish"/> unbinds it.</summary>
+    public void Use() => Rlgl.EnableShader(shader.Id);
+
+    /// <summary>
+    /// Draws an uploaded mesh with the bound program: <paramref name="model"/> and
+    /// <paramref name="viewProjection"/> are row-vector matrices in OpenGL space.
+    /// </summary>
+    public void DrawBound(RlMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector4 color, float smoothness, Vector3 emission)
+    {
+        Rlgl.SetUniform(locBaseColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(locSmoothness, &smoothness, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(locEmission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+        DrawWithMatrices(mesh, model, viewProjection);
+    }
+
+    /// <summary>As <see cref="DrawBound"/>, for an outline hull: a colour and the width it is pushed out by.</summary>
+    public void DrawHull(RlMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector4 color, float outlineWidth)
+    {
+        Rlgl.SetUniform(locBaseColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(locOutline, &outlineWidth, (int)ShaderUniformDataType.Float, 1);
+        DrawWithMatrices(mesh, model, viewProjection);
+    }
+
+    /// <summary>Unbinds what the bound drawing left bound, so the library's own drawing starts clean.</summary>
+    public static void Finish()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawWithMatrices(RlMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection)
+    {
+        // The library takes its matrices transposed from row-vector ones; the normal matrix, the
+        // inverse transpose of the model matrix, is the plain inverse once transposed.
+        if (locMvp >= 0)
+        {
+            Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(model * viewProjection));
+        }
+
+        if (locModel >= 0)
+        {
+            Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(model));
+        }
+
+        if (locNormal >= 0 && Matrix4x4.Invert(model, out var inverse))
+        {
+            Rlgl.SetUniformMatrix(locNormal, inverse);
+        }
+
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
     }
 
     public void SetColor(Vector4 color) => Rl.SetShaderValue(shader, locBaseColor, color, ShaderUniformDataType.Vec4);

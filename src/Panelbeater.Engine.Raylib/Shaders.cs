@@ -56,42 +56,62 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Smooths the edges of a finished picture: where the brightness changes sharply between
-    /// neighbouring pixels, the pixel is blended with the picture read a little way along the edge
-    /// (never across it), which turns stair steps into a gradient. Flat areas pass through as they
-    /// are. The taps between pixels read the bilinear average of four at once.
+    /// Smooths the edges of a finished picture. The brightness of the nine pixels around each one
+    /// gives the direction an edge runs in; the pixel is then replaced by the picture averaged a
+    /// little way along that direction (never across it, which would blur), two taps near and two
+    /// farther, keeping the wider average unless it strays outside the brightness found around the
+    /// pixel. Stair steps so turn into gradients; flat areas pass through unchanged. A software
+    /// renderer pays several times more for a filtered read than a plain one, so every read is a
+    /// plain texel read: a tap takes the pixel it falls in along the edge and blends it with its
+    /// neighbour across, seventeen reads a pixel in all.
     /// </summary>
     public const string EdgeFilterFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texelSize;
         out vec4 finalColor;
+        ivec2 size;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), size - 1), 0).rgb; }
+        // The picture at a point given in pixels: the pixel it falls in, blended with its
+        // neighbour on the side the point leans to across the edge (along the edge the picture
+        // changes slowly, so the nearest pixel does there).
+        vec3 between(vec2 q, vec2 across) {
+            ivec2 i = ivec2(floor(q));
+            float lean = dot(q - (vec2(i) + 0.5), across);
+            return mix(at(i), at(i + ivec2(across * sign(lean))), abs(lean));
+        }
         void main() {
-            vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
-            float lc = luma(centre);
-            float lnw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texelSize).rgb);
-            float lne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texelSize).rgb);
-            float lsw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texelSize).rgb);
-            float lse = luma(texture(texture0, uv + vec2(0.5, 0.5) * texelSize).rgb);
-            float lo = min(lc, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lc, max(max(lnw, lne), max(lsw, lse)));
+            size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            vec3 c = at(p);
+            float lc = luma(c);
+            float ln = luma(at(p + ivec2(0, 1))), ls = luma(at(p + ivec2(0, -1)));
+            float le = luma(at(p + ivec2(1, 0))), lw = luma(at(p + ivec2(-1, 0)));
+            float lne = luma(at(p + ivec2(1, 1))), lnw = luma(at(p + ivec2(-1, 1)));
+            float lse = luma(at(p + ivec2(1, -1))), lsw = luma(at(p + ivec2(-1, -1)));
 
-            // The brightness gradient across the four corners; the edge runs at right angles to it.
-            vec2 along = vec2((lsw + lse) - (lnw + lne), (lnw + lsw) - (lne + lse));
-            float shortest = min(abs(along.x), abs(along.y)) + max(0.03 * (lnw + lne + lsw + lse), 0.002);
-            along = clamp(along / shortest, vec2(-6.0), vec2(6.0)) * texelSize;
+            // The four corners of the pixel, each the average of the four pixels that meet there.
+            float cnw = 0.25 * (lnw + ln + lw + lc), cne = 0.25 * (lne + ln + le + lc);
+            float csw = 0.25 * (lsw + ls + lw + lc), cse = 0.25 * (lse + ls + le + lc);
+            float lo = min(lc, min(min(cnw, cne), min(csw, cse)));
+            float hi = max(lc, max(max(cnw, cne), max(csw, cse)));
 
-            vec3 near = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
-            vec3 far = 0.5 * near + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
-            float lf = luma(far);
-            vec3 smoothed = (lf < lo || lf > hi) ? near : far;
+            // At right angles to the brightness gradient, scaled so that its shorter side is about
+            // a pixel, and at most eight pixels long.
+            vec2 along = vec2((csw + cse) - (cnw + cne), (cnw + csw) - (cne + cse));
+            float shortest = min(abs(along.x), abs(along.y)) + max(0.03125 * (cnw + cne + csw + cse), 0.0078125);
+            along = clamp(along / shortest, vec2(-8.0), vec2(8.0));
+            vec2 across = abs(along.x) >= abs(along.y) ? vec2(0.0, 1.0) : vec2(1.0, 0.0);
 
-            // Only where the contrast says there is an edge; a faint one is left alone.
-            float edge = smoothstep(0.04, 0.12, hi - lo);
-            finalColor = vec4(mix(centre, smoothed, edge), 1.0);
+            vec2 q = vec2(p) + 0.5;
+            vec3 near = 0.5 * (between(q - along / 6.0, across) + between(q + along / 6.0, across));
+            vec3 wide = 0.5 * near + 0.25 * (between(q - along * 0.5, across) + between(q + along * 0.5, across));
+            float lwide = luma(wide);
+            vec3 smoothed = (lwide < lo || lwide > hi) ? near : wide;
+
+            // Only where there is contrast enough to be an edge.
+            finalColor = vec4(mix(c, smoothed, smoothstep(0.02, 0.06, hi - lo)), 1.0);
         }
         """;
 
@@ -116,31 +136,48 @@ internal static class Shaders
     /// ground one (0.0) is matte.
     /// </summary>
     private const string Lighting = """
+        float shininessOf(float s) { return mix(6.0, 180.0, s * s); }
+
+        float highlight(vec3 n, vec3 v, vec3 l, float ndl, float shininess, float specular) {
+            vec3 h = normalize(l + v);
+            return ndl > 0.0 ? specular * pow(max(dot(n, h), 0.0), shininess) : 0.0;
+        }
+
         vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, float shininess, float specular) {
             float ndl = max(dot(n, l), 0.0);
-            vec3 h = normalize(l + v);
-            float spec = ndl > 0.0 ? specular * pow(max(dot(n, h), 0.0), shininess) : 0.0;
-            return radiance * (baseColor.rgb * ndl + vec3(spec));
+            return radiance * (baseColor.rgb * ndl + vec3(highlight(n, v, l, ndl, shininess, specular)));
         }
+
+        // The light of point light i at p after its fall-off, and the direction towards it.
+        vec3 pointRadiance(int i, vec3 p, out vec3 l) {
+            vec3 d = pointPos[i] - p;
+            float dist = length(d);
+            float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+            l = d / max(dist, 1e-4);
+            return pointColor[i] * att * att;
+        }
+
+        // A cheap environment sheen so that smooth paint reads as glossy even away from lights.
+        vec3 sheen(vec3 n, vec3 v, float s) {
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            return ambient * fresnel * s * 0.6;
+        }
+
+        float fogAt(vec3 p) { return clamp(1.0 - exp(-fogDensity * length(viewPos - p)), 0.0, 1.0); }
 
         vec3 surfaceLight(vec3 p, vec3 n, vec3 v) {
             float s = clamp(smoothness, 0.0, 1.0);
-            float shininess = mix(6.0, 180.0, s * s);
+            float shininess = shininessOf(s);
             float specular = s * 1.1;
             vec3 color = ambient * baseColor.rgb;
             color += shade(n, v, normalize(-lightDir), lightColor, shininess, specular);
             for (int i = 0; i < POINT_LIGHTS; i++) {
-                vec3 d = pointPos[i] - p;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                color += shade(n, v, d / max(dist, 1e-4), pointColor[i] * att * att, shininess, specular);
+                vec3 l;
+                vec3 radiance = pointRadiance(i, p, l);
+                color += shade(n, v, l, radiance, shininess, specular);
             }
-            // A cheap environment sheen so that smooth paint reads as glossy even away from lights.
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0);
-            color += ambient * fresnel * s * 0.6;
-            color += emission;
-            float fog = 1.0 - exp(-fogDensity * length(viewPos - p));
-            return mix(color, fogColor, clamp(fog, 0.0, 1.0));
+            color += sheen(n, v, s) + emission;
+            return mix(color, fogColor, fogAt(p));
         }
 
         vec3 toneMap(vec3 color) {
@@ -194,11 +231,12 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Lit at the vertices with exactly <paramref name="pointLights"/> point lights, for geometry
-    /// that is finely divided where the light changes (the merged static geometry): the pixels only
-    /// blend the colours of their triangle's corners. Back faces are never drawn with it.
+    /// The vertex stage of static geometry with exactly <paramref name="pointLights"/> point lights:
+    /// everything of the lighting that changes slowly across a face (ambient, the directional
+    /// light, the highlights, the sheen and the fog) is worked out at the vertices; the fragment
+    /// stage adds the diffuse light of the point lights, whose pools need every pixel.
     /// </summary>
-    public static string VertexLitVertex(int pointLights) => $$"""
+    public static string StaticVertex(int pointLights) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -206,29 +244,56 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         {{LightingUniforms}}
-        out vec3 litColor;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec3 vertexLight;
+        out float fogAmount;
         #define POINT_LIGHTS {{CheckCount(pointLights)}}
         {{Lighting}}
         void main() {
             vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            litColor = surfaceLight(p, n, normalize(viewPos - p));
+            vec3 v = normalize(viewPos - p);
+            float s = clamp(smoothness, 0.0, 1.0);
+            float shininess = shininessOf(s);
+            float specular = s * 1.1;
+            vec3 color = ambient * baseColor.rgb;
+            color += shade(n, v, normalize(-lightDir), lightColor, shininess, specular);
+            for (int i = 0; i < POINT_LIGHTS; i++) {
+                vec3 l;
+                vec3 radiance = pointRadiance(i, p, l);
+                color += radiance * highlight(n, v, l, max(dot(n, l), 0.0), shininess, specular);
+            }
+            vertexLight = color + sheen(n, v, s) + emission;
+            fogAmount = fogAt(p);
+            fragPos = p;
+            fragNormal = n;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public static string VertexLitFragment => $$"""
+    /// <summary>The fragment stage of static geometry (see <see cref="StaticVertex"/>). Back faces are never drawn with it.</summary>
+    public static string StaticFragment(int pointLights) => $$"""
         #version 330
-        in vec3 litColor;
-        uniform vec4 baseColor;
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec3 vertexLight;
+        in float fogAmount;
+        {{LightingUniforms}}
         out vec4 finalColor;
-        {{ToneMapOnly}}
+        #define POINT_LIGHTS {{CheckCount(pointLights)}}
+        {{Lighting}}
         void main() {
-            finalColor = vec4(toneMap(litColor), baseColor.a);
+            vec3 n = normalize(fragNormal);
+            vec3 color = vertexLight;
+            for (int i = 0; i < POINT_LIGHTS; i++) {
+                vec3 l;
+                vec3 radiance = pointRadiance(i, fragPos, l);
+                color += radiance * baseColor.rgb * max(dot(n, l), 0.0);
+            }
+            finalColor = vec4(toneMap(mix(color, fogColor, fogAmount)), baseColor.a);
         }
         """;
-
-    private static string ToneMapOnly => Lighting[Lighting.IndexOf("vec3 toneMap", StringComparison.Ordinal)..];
 
     private static int CheckCount(int pointLights)
     {

@@ -40,6 +40,7 @@ internal static class GaragePlayer
             Held(hands, ToolType.PaintSprayer, "Held Spray Can", new Vector3(0.02f, -0.12f, 0.02f), new Vector3(0f, -10f, 0f), so => Sprayer(so, m, sounds)),
             Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(-0.24f, -0.14f, 0.3f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds)),
         };
+        ViewModel.Attach(camera, hands);
         var container = player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
         player.AddComponent<PlayerToolController>().Set(new { playerCamera = camera, toolsContainer = container });
         return player;

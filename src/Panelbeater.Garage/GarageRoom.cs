@@ -25,6 +25,7 @@ internal static class GarageRoom
     public static SceneObject Build(GarageMaterials m)
     {
         var room = new SceneObject("Garage");
+        room.AddComponent<StaticGeometry>();
 
         var floor = room.Child("Floor", Vector3.Zero);
         floor.Draw(MeshCache.Plane(HalfWidth * 2f, HalfDepth * 2f, 8), m.Concrete);

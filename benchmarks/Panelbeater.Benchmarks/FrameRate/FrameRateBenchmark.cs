@@ -17,6 +17,9 @@ internal sealed record FrameRateOptions
 
     public IReadOnlyList<GarageView> Views { get; init; } = [GarageView.Idle, GarageView.Grinding];
 
+    /// <summary>The engine's samples per pixel (0: the edge filter), as the game's <c>--msaa</c>.</summary>
+    public int Msaa { get; init; } = PictureTarget.DefaultSamples;
+
     /// <summary>Where to write the engine's and the plain pictures of each view and size; none when null.</summary>
     public string? PicturesFolder { get; init; }
 }
@@ -43,7 +46,7 @@ internal static class FrameRateBenchmark
 
         var rows = new List<Row>();
         using (var plain = new PlainDrawing())
-        using (var pictures = new SceneRenderer())
+        using (var pictures = new SceneRenderer(options.Msaa))
         {
             foreach (var (width, height) in options.Sizes)
             {
@@ -88,15 +91,19 @@ internal static class FrameRateBenchmark
         scene.Rearm();
         host.Options = host.Options with { Frames = frames, Input = scene.Input };
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var cpu = CpuTime();
         var clock = Stopwatch.StartNew();
         host.Run(scene.World);
         clock.Stop();
+        cpu = CpuTime() - cpu;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return new Pass(host.FramesDrawn / clock.Elapsed.TotalSeconds, allocated / (double)Math.Max(1, host.FramesDrawn));
+        var drawn = Math.Max(1, host.FramesDrawn);
+        return new Pass(drawn / clock.Elapsed.TotalSeconds, cpu.TotalMilliseconds / drawn, allocated / (double)drawn);
     }
 
     private static Pass PlainPass(PlainDrawing plain, GarageViewScene scene, int frames, int width, int height)
     {
+        var cpu = CpuTime();
         var clock = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
@@ -106,7 +113,8 @@ internal static class FrameRateBenchmark
         }
 
         clock.Stop();
-        return new Pass(frames / clock.Elapsed.TotalSeconds, 0);
+        cpu = CpuTime() - cpu;
+        return new Pass(frames / clock.Elapsed.TotalSeconds, cpu.TotalMilliseconds / frames, 0);
     }
 
     private static PictureDifference ComparePictures(SceneRenderer renderer, PlainDrawing plain, GarageViewScene scene, int width, int height, string? folder)
@@ -157,14 +165,17 @@ internal static class FrameRateBenchmark
         }
 
         output.WriteLine($"Garage frame rate, engine against plain drawing: {options.Rounds} rounds of {options.FramesPerPass} frames each, median [lowest–highest].");
+        output.WriteLine(options.Msaa > 0 ? $"Engine: {options.Msaa}x multisampling asked for." : "Engine: edges smoothed by the filter, no multisampling.");
         output.WriteLine($"Plain: one general program, one DrawMesh a mesh, {PlainDrawing.Samples}x multisampling. Pictures compared after a 3x3 softening; they agree when the mean difference is at most {PictureDifference.MeanTolerance:0.0} and 99 % of the pixels are within {PictureDifference.Percentile99Tolerance} (of 255).");
         output.WriteLine();
-        output.WriteLine($"{"size",-9} {"view",-9} {"engine fps",-22} {"plain fps",-22} {"engine/plain",-20} {"bytes/frame",-12} picture");
+        output.WriteLine("CPU: processor time a frame over all threads (the software renderer's workers included): the work a frame costs, which a busy machine disturbs less than the frame rate.");
+        output.WriteLine();
+        output.WriteLine($"{"size",-9} {"view",-9} {"engine fps",-20} {"plain fps",-20} {"engine/plain",-18} {"CPU ms engine",-18} {"CPU ms plain",-18} {"bytes/frame",-12} picture");
         foreach (var row in rows)
         {
             var ratios = row.Engine.Zip(row.Plain, (e, p) => e.Fps / p.Fps);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{$"{row.Width}x{row.Height}",-9} {row.View.ToString().ToLowerInvariant(),-9} {Spread(row.Engine.Select(p => p.Fps), "0.0"),-22} {Spread(row.Plain.Select(p => p.Fps), "0.0"),-22} {Spread(ratios, "0.00"),-20} {Spread(row.Engine.Select(p => p.BytesPerFrame), "0"),-12} {row.Picture}"));
+                $"{$"{row.Width}x{row.Height}",-9} {row.View.ToString().ToLowerInvariant(),-9} {Spread(row.Engine.Select(p => p.Fps), "0.0"),-20} {Spread(row.Plain.Select(p => p.Fps), "0.0"),-20} {Spread(ratios, "0.00"),-18} {Spread(row.Engine.Select(p => p.CpuMsPerFrame), "0.0"),-18} {Spread(row.Plain.Select(p => p.CpuMsPerFrame), "0.0"),-18} {Spread(row.Engine.Select(p => p.BytesPerFrame), "0"),-12} {row.Picture}"));
         }
 
         output.WriteLine();
@@ -183,7 +194,10 @@ internal static class FrameRateBenchmark
         }
     }
 
-    private readonly record struct Pass(double Fps, double BytesPerFrame);
+    /// <summary>Processor time of the whole process, the renderer's worker threads included.</summary>
+    private static TimeSpan CpuTime() => Process.GetCurrentProcess().TotalProcessorTime;
+
+    private readonly record struct Pass(double Fps, double CpuMsPerFrame, double BytesPerFrame);
 
     private sealed record Row(int Width, int Height, GarageView View, List<Pass> Engine, List<Pass> Plain, PictureDifference Picture);
 }

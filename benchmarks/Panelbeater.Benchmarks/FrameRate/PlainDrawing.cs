@@ -9,8 +9,8 @@ namespace Panelbeater.Benchmarks.FrameRate;
 /// <summary>
 /// The garage drawn the plain way, as a program written straight against the window library would:
 /// one general program for every surface (the renderer's own lighting source, with the point-light
-/// count and the unlit switch as uniforms), the same frame uniforms (lights, fog, eye), and every
-/// mesh with its own <c>DrawMesh</c> call in the order the scene holds them, with the library's 4x
+/// count and the unlit switch as uniforms), the same frame uniforms (lights, fog, eye), the same
+/// cameras, and every mesh with its own <c>DrawMesh</c> call in the order the scene holds them, with the library's 4x
 /// multisampling for smooth edges. Nothing is culled, sorted, merged or specialised. The meshes are
 /// the scene's own, uploaded separately with the same vertex layout.
 /// </summary>
@@ -37,28 +37,44 @@ internal sealed class PlainDrawing : IDisposable
         }
     }
 
-    /// <summary>Draws one picture of the world's main camera into the window (between begin and end of drawing).</summary>
+    /// <summary>
+    /// Draws one picture into the window (between begin and end of drawing): each camera by its
+    /// depth, the world and then the held tools over a cleared depth, as the engine composes them.
+    /// </summary>
     public void Draw(World world, int width, int height)
     {
-        var camera = Camera.MainOf(world)!;
-        frame++;
         multisampled?.Begin(width, height);
-        Rl.ClearBackground(ToRl(camera.BackgroundColor));
-        Rl.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlSpace.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.Matrix(camera.ViewMatrix)));
+        foreach (var camera in world.Registry<Camera>().Items.OrderBy(c => c.Depth))
+        {
+            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            {
+                Rl.ClearBackground(ToRl(camera.BackgroundColor));
+            }
+            else if (camera.ClearFlags == CameraClearFlags.Depth)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
 
-        lights.Gather(world, camera.Transform.Position, camera.BackgroundColor);
-        program.SetFrame(lights, new Vector2(width, height), frame);
-        var renderers = world.Registry<Renderer>().Items;
-        DrawSurfaces(renderers, opaque: true);
-        DrawOutlines(world);
-        Rl.BeginBlendMode(BlendMode.Alpha);
-        DrawSurfaces(renderers, opaque: false);
-        Rlgl.DrawRenderBatchActive();
-        Rl.EndBlendMode();
-        particles.Draw(world, camera, LayerMask.Everything);
-        Rl.EndMode3D();
+            Rl.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlSpace.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane)));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.Matrix(camera.ViewMatrix)));
+            lights.Gather(world, camera.Transform.Position, camera.BackgroundColor);
+            program.SetFrame(lights, new Vector2(width, height), frame++);
+            var renderers = world.Registry<Renderer>().Items;
+            var layers = camera.CullingMask;
+            DrawSurfaces(renderers, layers, opaque: true);
+            DrawOutlines(world, layers);
+            Rl.BeginBlendMode(BlendMode.Alpha);
+            DrawSurfaces(renderers, layers, opaque: false);
+            Rlgl.DrawRenderBatchActive();
+            Rl.EndBlendMode();
+            particles.Draw(world, camera, layers);
+            Rl.EndMode3D();
+        }
+
         multisampled?.End();
     }
 
@@ -70,11 +86,11 @@ internal sealed class PlainDrawing : IDisposable
         program.Dispose();
     }
 
-    private void DrawSurfaces(IReadOnlyList<Renderer> renderers, bool opaque)
+    private void DrawSurfaces(IReadOnlyList<Renderer> renderers, LayerMask layers, bool opaque)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer { Mesh: { } mesh } mr || !meshes.TryGet(mesh, out var gpu))
+            if (renderers[i] is not MeshRenderer { Mesh: { } mesh } mr || !layers.Contains(mr.SceneObject.Layer) || !meshes.TryGet(mesh, out var gpu))
             {
                 continue;
             }
@@ -92,7 +108,7 @@ internal sealed class PlainDrawing : IDisposable
         }
     }
 
-    private void DrawOutlines(World world)
+    private void DrawOutlines(World world, LayerMask layers)
     {
         var outlines = world.Registry<OutlineHighlighter>().Items;
         Rlgl.DrawRenderBatchActive();
@@ -112,7 +128,7 @@ internal sealed class PlainDrawing : IDisposable
             outlines[i].GetRenderers(outlineRenderers);
             foreach (var r in outlineRenderers)
             {
-                if (r is MeshRenderer { Mesh: { } mesh } mr && meshes.TryGet(mesh, out var gpu))
+                if (r is MeshRenderer { Mesh: { } mesh } mr && layers.Contains(mr.SceneObject.Layer) && meshes.TryGet(mesh, out var gpu))
                 {
                     program.Draw(gpu, Matrix4x4.Transpose(GlSpace.Matrix(mr.Transform.LocalToWorldMatrix)));
                 }

@@ -37,7 +37,7 @@ internal static class FrameRateBenchmark
     public static int Run(FrameRateOptions options, TextWriter output)
     {
         var (firstWidth, firstHeight) = options.Sizes[0];
-        using var host = DesktopHost.TryOpen(new DesktopOptions { Width = firstWidth, Height = firstHeight, VSync = false, Frames = 1 }, out var error);
+        using var host = DesktopHost.TryOpen(new DesktopOptions { Width = firstWidth, Height = firstHeight, VSync = false, Frames = 1, Msaa = options.Msaa }, out var error);
         if (host is null)
         {
             Console.Error.WriteLine($"panelbeater: {error}");

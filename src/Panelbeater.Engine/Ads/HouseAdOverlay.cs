@@ -49,7 +49,9 @@ public sealed class HouseAdOverlay
         var bar = Stretch(backdrop.AddChild("top bar"));
         var label = kind == AdKind.Interstitial ? "Advertisement" : "Rewarded advertisement";
         HouseAdPoster.Text(bar, "label", 24f, 18f, 400f, 32f, label, 20f, new Color(0.7f, 0.7f, 0.72f));
-        CountdownText = HouseAdPoster.Text(TopRight(bar, "countdown", -196f, 18f, 480f, 32f), "text", 0f, 0f, 480f, 32f, string.Empty, 22f, Color.White, TextAlignment.UpperRight);
+        // An interstitial's countdown stands where its close button comes; a rewarded one beside the button.
+        var countdownX = kind == AdKind.Interstitial ? -24f : -196f;
+        CountdownText = HouseAdPoster.Text(TopRight(bar, "countdown", countdownX, 18f, 480f, 32f), "text", 0f, 0f, 480f, 32f, string.Empty, 22f, Color.White, TextAlignment.UpperRight);
         var close = TopRight(bar, "close", -24f, 10f, 150f, 44f);
         close.AddComponent<UiImage>().Color = new Color(0.93f, 0.93f, 0.94f);
         CloseButton = close.AddComponent<UiButton>();
@@ -69,7 +71,7 @@ public sealed class HouseAdOverlay
             var back = track.AddComponent<UiImage>();
             back.Color = new Color(1f, 1f, 1f, 0.15f);
             back.RaycastTarget = false;
-            progress = HouseAdPoster.Image(track, "fill", 0f, 0f, HouseAdPoster.Width, 10f, creative.Accent);
+            progress = HouseAdPoster.Image(track, "fill", 0f, 0f, HouseAdPoster.Width, 10f, HouseAdPoster.Highlight(creative));
             progress.ImageType = ImageType.Filled;
             progress.FillMethod = FillMethod.Horizontal;
             progress.FillOrigin = FillOrigin.Left;

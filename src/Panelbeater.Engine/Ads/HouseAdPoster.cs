@@ -16,13 +16,17 @@ internal static class HouseAdPoster
     private static readonly Color Rubber = new(0.10f, 0.10f, 0.11f);
     private static readonly Color Glass = new(0.70f, 0.85f, 0.95f);
     private static Texture? disc;
+    private static Texture? tyre;
     private static Texture? ring;
 
     /// <summary>A white disc with a soft edge, to tint.</summary>
     private static Texture Disc => disc ??= Paint("house advert disc", static d => Math.Clamp((1f - d) * 40f, 0f, 1f));
 
     /// <summary>A white tyre ring with tread notches around its outside, to tint.</summary>
-    private static Texture Ring => ring ??= PaintRing();
+    private static Texture TyreRing => tyre ??= PaintRing("house advert tyre", treads: true);
+
+    /// <summary>A plain white ring, to tint.</summary>
+    private static Texture Ring => ring ??= PaintRing("house advert ring", treads: false);
 
     public static void Build(SceneObject poster, HouseAdCreative creative)
     {
@@ -92,8 +96,8 @@ internal static class HouseAdPoster
         Image(art, "shadow", 50f, 110f, 300f, 300f, new Color(0f, 0f, 0f, 0.35f), Disc);
         Image(art, "tin", 40f, 90f, 300f, 300f, Steel, Disc);
         Image(art, "lid", 70f, 120f, 240f, 240f, c.Accent, Disc);
-        Image(art, "label", 40f, 205f, 300f, 70f, c.Bottom);
-        Text(art, "label text", 40f, 205f, 300f, 70f, "WAX", 40f, c.Accent, TextAlignment.MiddleCenter);
+        Image(art, "label", 75f, 212f, 230f, 56f, c.Bottom);
+        Text(art, "label text", 75f, 212f, 230f, 56f, "WAX", 40f, c.Accent, TextAlignment.MiddleCenter);
         Image(art, "shine", 110f, 135f, 56f, 56f, new Color(1f, 1f, 1f, 0.45f), Disc);
         Image(art, "sparkle", 300f, 60f, 28f, 28f, Color.White, Disc);
         Image(art, "sparkle small", 20f, 70f, 16f, 16f, Color.White, Disc);
@@ -106,9 +110,9 @@ internal static class HouseAdPoster
         {
             var head = 44f + (i * 5f);
             var length = 150f + (i * 28f);
-            var x = 40f + (i * 56f);
+            var x = 30f + (i * 54f);
             var top = 390f - length;
-            Image(art, $"shaft {i}", x + ((head - 16f) / 2f), top + (head / 2f), 16f, length - (head / 2f), Steel);
+            Image(art, $"shaft {i}", x + ((head - 16f) / 2f), top + (head * 0.9f), 16f, length - (head * 0.9f), Steel);
             Image(art, $"head {i}", x, top, head, head, Steel, Ring);
         }
     }
@@ -116,7 +120,7 @@ internal static class HouseAdPoster
     private static void Tyre(SceneObject art)
     {
         Image(art, "shadow", 40f, 80f, 320f, 320f, new Color(0f, 0f, 0f, 0.35f), Disc);
-        Image(art, "tyre", 30f, 60f, 320f, 320f, Rubber, Ring);
+        Image(art, "tyre", 30f, 60f, 320f, 320f, Rubber, TyreRing);
         Image(art, "rim", 100f, 130f, 180f, 180f, Steel, Disc);
         Image(art, "hub", 160f, 190f, 60f, 60f, new Color(0.55f, 0.57f, 0.6f), Disc);
         for (var i = 0; i < 5; i++)
@@ -134,23 +138,26 @@ internal static class HouseAdPoster
         Image(art, "window back", 186f, 194f, 74f, 56f, Glass);
         Image(art, "body", 10f, 250f, 360f, 96f, c.Accent);
         Image(art, "dent", 200f, 276f, 56f, 36f, new Color(0f, 0f, 0f, 0.3f), Disc);
-        Image(art, "wheel front", 40f, 306f, 90f, 90f, Rubber, Ring);
-        Image(art, "wheel back", 250f, 306f, 90f, 90f, Rubber, Ring);
+        Image(art, "wheel front", 40f, 306f, 90f, 90f, Rubber, TyreRing);
+        Image(art, "wheel back", 250f, 306f, 90f, 90f, Rubber, TyreRing);
         Image(art, "hammer handle", 300f, 90f, 16f, 110f, new Color(0.55f, 0.35f, 0.18f));
         Image(art, "hammer head", 276f, 72f, 64f, 30f, Steel);
     }
 
+    /// <summary>The accent, or the poster's top colour where the accent is too dark to show on the dark backdrop.</summary>
+    public static Color Highlight(HouseAdCreative c) => Luminance(c.Accent) > 0.3f ? c.Accent : c.Top;
+
     private static float Luminance(Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
 
-    private static Texture PaintRing()
+    private static Texture PaintRing(string name, bool treads)
     {
-        return Paint("house advert tyre", static (d, angle) =>
+        return Paint(name, (d, angle) =>
         {
             var inside = Math.Clamp((d - 0.55f) * 40f, 0f, 1f);
             var outside = Math.Clamp((1f - d) * 40f, 0f, 1f);
 
             // Tread blocks: the outermost band is cut by a notch every 15 degrees.
-            var notch = d > 0.9f && (angle * (24f / MathF.Tau) % 1f) < 0.3f ? 0.25f : 1f;
+            var notch = treads && d > 0.9f && (angle * (24f / MathF.Tau) % 1f) < 0.3f ? 0.25f : 1f;
             return inside * outside * notch;
         });
     }

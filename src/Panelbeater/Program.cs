@@ -48,7 +48,7 @@ internal static class Program
             PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath,
             Ads = new AdServiceOptions(),
         });
-        world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch }));
+        world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch, Pictures = host.Pictures }));
         if (!options.Touch)
         {
             // Mouse look from the first frame; Escape frees the mouse.

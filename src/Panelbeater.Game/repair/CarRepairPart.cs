@@ -262,6 +262,21 @@ public sealed class CarRepairPart : Behaviour
         OutlineHighlightCache.Switch(outlines, outlineWidths, outlineColors, isHighlighted);
     }
 
+    /// <summary>
+    /// The tool rule, the one table of what each tool needs of the part: true exactly when the
+    /// part's action for <paramref name="toolType"/> would change the part as it is now. Each action
+    /// tests its own row before it acts, and the tool inventory answers its rule queries from it.
+    /// </summary>
+    internal bool CanToolAct(ToolType toolType) => toolType switch
+    {
+        ToolType.Hammer => canBeReplaced && isDamaged,
+        ToolType.Grinder => canBePainted && !isDamaged && !isPreparedForPaint,
+        ToolType.PaintSprayer => canBePainted && !isDamaged && isPreparedForPaint,
+        ToolType.Wrench => canBeUnscrewed && isWheel && !isOldWheelRemoved,
+        ToolType.NewWheel => isWheel && isOldWheelRemoved && !isNewWheelInstalled,
+        _ => false,
+    };
+
     // ----- state -----
 
     private void NormalizeState()
@@ -292,7 +307,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult ReplaceDamagedPart()
     {
-        if (!(canBeReplaced && isDamaged))
+        if (!CanToolAct(ToolType.Hammer))
         {
             return ToolUseResult.NotUsed;
         }
@@ -304,7 +319,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult PrepareForPaint()
     {
-        if (!(canBePainted && !isDamaged && !isPreparedForPaint))
+        if (!CanToolAct(ToolType.Grinder))
         {
             return ToolUseResult.NotUsed;
         }
@@ -319,7 +334,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult Paint(Color paintColor)
     {
-        if (!(canBePainted && !isDamaged && isPreparedForPaint))
+        if (!CanToolAct(ToolType.PaintSprayer))
         {
             return ToolUseResult.NotUsed;
         }
@@ -335,7 +350,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult UnscrewOldWheel()
     {
-        if (!(canBeUnscrewed && isWheel && !isOldWheelRemoved))
+        if (!CanToolAct(ToolType.Wrench))
         {
             return ToolUseResult.NotUsed;
         }
@@ -347,7 +362,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult InstallNewWheel()
     {
-        if (!(isWheel && isOldWheelRemoved && !isNewWheelInstalled))
+        if (!CanToolAct(ToolType.NewWheel))
         {
             return ToolUseResult.NotUsed;
         }

@@ -48,11 +48,11 @@ public sealed class PlayerToolController : Behaviour
     [Authored]
     private List<ToolUseSettings?>? toolUseSettings =
     [
-        new() { toolType = ToolType.PaintSprayer, duration = 1.5f },
-        new() { toolType = ToolType.Hammer, duration = 1.0f },
-        new() { toolType = ToolType.Wrench, duration = 1.2f },
-        new() { toolType = ToolType.Grinder, duration = 2.0f },
-        new() { toolType = ToolType.NewWheel, duration = 1.5f },
+        new() { toolType = ToolType.PaintSprayer, duration = ToolUseDurations.PaintSprayer },
+        new() { toolType = ToolType.Hammer, duration = ToolUseDurations.Hammer },
+        new() { toolType = ToolType.Wrench, duration = ToolUseDurations.Wrench },
+        new() { toolType = ToolType.Grinder, duration = ToolUseDurations.Grinder },
+        new() { toolType = ToolType.NewWheel, duration = ToolUseDurations.NewWheel },
     ];
 
     [Header("Tool Animation")]

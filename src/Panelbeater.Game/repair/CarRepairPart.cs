@@ -9,7 +9,7 @@ namespace Panelbeater.Game;
 /// how all of that shows on its pieces, renderers and outline highlight.
 /// </summary>
 [ExecutionOrder(100)]
-public sealed class CarRepairPart : Behaviour
+public sealed class CarRepairPart : Behaviour, IHighlightable
 {
     [Header("Part")]
     [Authored]

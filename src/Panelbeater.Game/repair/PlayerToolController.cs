@@ -475,10 +475,13 @@ public sealed class PlayerToolController : Behaviour
     /// <summary>Per-tool use time and loop clip for a held tool without a feedback component.</summary>
     private sealed class ToolUseSettings
     {
+        [Authored]
         public ToolType toolType = ToolType.None;
 
+        [Authored]
         public float duration = 1f;
 
+        [Authored]
         public AudioClip? useLoopClip;
     }
 }

@@ -9,58 +9,68 @@ namespace Panelbeater.Garage;
 internal static class ToolParticles
 {
     /// <summary>A looping fan of hot sparks thrown off the grinder's disc.</summary>
-    public static ParticleSystem GrinderSparks(SceneObject at) => Add(at, new
+    public static ParticleSystem GrinderSparks(SceneObject at)
     {
-        startColor = ParticleColor.FromTwoColors(Color.FromHex("#FFF1B8"), Color.FromHex("#FF8A1E")),
-        startLifetime = 0.4f,
-        startSpeed = 3.2f,
-        startSize = 0.02f,
-        gravityModifier = 1.1f,
-        rateOverTime = 300f,
-        maxParticles = 240,
-        shape = ParticleShape.Cone,
-        shapeAngle = 24f,
-        shapeRadius = 0.005f,
-        looping = true,
-    });
+        var sparks = WorldSpaceEmitter(at);
+        sparks.StartColor = ParticleColor.FromTwoColors(Color.FromHex("#FFF1B8"), Color.FromHex("#FF8A1E"));
+        sparks.StartLifetime = 0.4f;
+        sparks.StartSpeed = 3.2f;
+        sparks.StartSize = 0.02f;
+        sparks.GravityModifier = 1.1f;
+        sparks.RateOverTime = 300f;
+        sparks.MaxParticles = 240;
+        sparks.Shape = ParticleShape.Cone;
+        sparks.ShapeAngle = 24f;
+        sparks.ShapeRadius = 0.005f;
+        sparks.Looping = true;
+        return sparks;
+    }
 
     /// <summary>One puff of grey dust where the hammer lands.</summary>
-    public static ParticleSystem HammerDust(SceneObject at) => Add(at, new
+    public static ParticleSystem HammerDust(SceneObject at)
     {
-        startColor = ParticleColor.FromColor(new Color(0.75f, 0.72f, 0.68f, 0.5f)),
-        startLifetime = 0.5f,
-        startSpeed = 0.6f,
-        startSize = 0.05f,
-        rateOverTime = 0f,
-        bursts = new[] { new ParticleBurst(0f, 14) },
-        shape = ParticleShape.Sphere,
-        shapeRadius = 0.03f,
-        looping = false,
-        duration = 0.3f,
-    });
+        var dust = WorldSpaceEmitter(at);
+        dust.StartColor = ParticleColor.FromColor(new Color(0.75f, 0.72f, 0.68f, 0.5f));
+        dust.StartLifetime = 0.5f;
+        dust.StartSpeed = 0.6f;
+        dust.StartSize = 0.05f;
+        dust.RateOverTime = 0f;
+        dust.Bursts = [new ParticleBurst(0f, 14)];
+        dust.Shape = ParticleShape.Sphere;
+        dust.ShapeRadius = 0.03f;
+        dust.Looping = false;
+        dust.Duration = 0.3f;
+        return dust;
+    }
 
     /// <summary>A looping cone of mist from the spray nozzle that swells and fades; the spray can tints it with its paint.</summary>
-    public static ParticleSystem PaintMist(SceneObject at) => Add(at, new
+    public static ParticleSystem PaintMist(SceneObject at)
     {
-        startColor = ParticleColor.FromGradient(FadingWhite(0.5f)),
-        startLifetime = 0.7f,
-        startSpeed = 2.2f,
-        startSize = 0.06f,
-        sizeOverLifetimeStart = 0.5f,
-        sizeOverLifetimeEnd = 3f,
-        colorOverLifetime = FadingWhite(1f),
-        gravityModifier = 0.02f,
-        rateOverTime = 160f,
-        maxParticles = 140,
-        shape = ParticleShape.Cone,
-        shapeAngle = 9f,
-        shapeRadius = 0.003f,
-        looping = true,
-    });
+        var mist = WorldSpaceEmitter(at);
+        mist.StartColor = ParticleColor.FromGradient(FadingWhite(0.5f));
+        mist.StartLifetime = 0.7f;
+        mist.StartSpeed = 2.2f;
+        mist.StartSize = 0.06f;
+        mist.SizeOverLifetimeStart = 0.5f;
+        mist.SizeOverLifetimeEnd = 3f;
+        mist.ColorOverLifetime = FadingWhite(1f);
+        mist.GravityModifier = 0.02f;
+        mist.RateOverTime = 160f;
+        mist.MaxParticles = 140;
+        mist.Shape = ParticleShape.Cone;
+        mist.ShapeAngle = 9f;
+        mist.ShapeRadius = 0.003f;
+        mist.Looping = true;
+        return mist;
+    }
 
-    private static ParticleSystem Add(SceneObject at, object preset) => at.AddComponent<ParticleSystem>()
-        .Set(new { simulationSpace = ParticleSimulationSpace.World, playOnCreate = false })
-        .Set(preset);
+    private static ParticleSystem WorldSpaceEmitter(SceneObject at)
+    {
+        var system = at.AddComponent<ParticleSystem>();
+        system.SimulationSpace = ParticleSimulationSpace.World;
+        system.PlayOnCreate = false;
+        return system;
+    }
 
     /// <summary>White from start to end, its alpha falling from <paramref name="alpha"/> to 0.</summary>
     private static Gradient FadingWhite(float alpha) => new(

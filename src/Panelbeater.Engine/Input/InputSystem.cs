@@ -35,7 +35,7 @@ public sealed class InputSystem
     public InputSnapshot Current => current;
 
     /// <summary>The previous frame's snapshot.</summary>
-    public InputSnapshot Previous => previous;
+    internal InputSnapshot Previous => previous;
 
     public bool GetKey(Key key) => current.IsKeyDown(key);
 

@@ -418,18 +418,12 @@ public sealed class CarRepairPart : Behaviour, IHighlightable
 
     private void ApplyPaintColorToRenderer(Renderer? targetRenderer, Color color)
     {
-        if (!targetRenderer.Exists())
+        if (ReadPropertyBlockOf(targetRenderer) is { } block)
         {
-            return;
+            block.SetColor(ColorPropertyId, color);
+            block.SetColor(BaseColorPropertyId, color);
+            targetRenderer!.SetPropertyBlock(block);
         }
-
-        paintPropertyBlock ??= new MaterialPropertyBlock();
-
-        // Start from the renderer's own overrides so its smoothness survives.
-        targetRenderer.GetPropertyBlock(paintPropertyBlock);
-        paintPropertyBlock.SetColor(ColorPropertyId, color);
-        paintPropertyBlock.SetColor(BaseColorPropertyId, color);
-        targetRenderer.SetPropertyBlock(paintPropertyBlock);
     }
 
     /// <summary>Writes a smoothness to every renderer on the part's object and below, hidden ones included.</summary>
@@ -444,18 +438,28 @@ public sealed class CarRepairPart : Behaviour, IHighlightable
 
     private void ApplyPaintSmoothnessToRenderer(Renderer? targetRenderer, float smoothness)
     {
+        if (ReadPropertyBlockOf(targetRenderer) is { } block)
+        {
+            block.SetFloat(SmoothnessPropertyId, smoothness);
+            block.SetFloat(GlossinessPropertyId, smoothness);
+            targetRenderer!.SetPropertyBlock(block);
+        }
+    }
+
+    /// <summary>
+    /// The part's one property block (made at the first write), filled from the renderer's own
+    /// overrides so that what is set there survives the write; null for an absent renderer.
+    /// </summary>
+    private MaterialPropertyBlock? ReadPropertyBlockOf(Renderer? targetRenderer)
+    {
         if (!targetRenderer.Exists())
         {
-            return;
+            return null;
         }
 
         paintPropertyBlock ??= new MaterialPropertyBlock();
-
-        // Start from the renderer's own overrides so its colour survives.
         targetRenderer.GetPropertyBlock(paintPropertyBlock);
-        paintPropertyBlock.SetFloat(SmoothnessPropertyId, smoothness);
-        paintPropertyBlock.SetFloat(GlossinessPropertyId, smoothness);
-        targetRenderer.SetPropertyBlock(paintPropertyBlock);
+        return paintPropertyBlock;
     }
 
     // ----- pieces -----

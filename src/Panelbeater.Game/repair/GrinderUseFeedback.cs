@@ -27,11 +27,7 @@ public class GrinderUseFeedback : TweenedToolUseFeedback
     [Authored]
     private Ease ease = Ease.InOutSine;
 
-    private protected override Transform? TweenTarget
-    {
-        get => tweenTarget;
-        set => tweenTarget = value;
-    }
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
     protected override void OnUseStarted()
     {

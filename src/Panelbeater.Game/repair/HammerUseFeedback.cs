@@ -60,11 +60,7 @@ public class HammerUseFeedback : TweenedToolUseFeedback
 
     protected override bool ShouldPlayLoopAudio => false;
 
-    private protected override Transform? TweenTarget
-    {
-        get => tweenTarget;
-        set => tweenTarget = value;
-    }
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
     protected override void OnUseStarted()
     {

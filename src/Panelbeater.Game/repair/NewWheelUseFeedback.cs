@@ -24,11 +24,7 @@ public class NewWheelUseFeedback : TweenedToolUseFeedback
     [Authored]
     private Ease moveEase = Ease.InOutSine;
 
-    private protected override Transform? TweenTarget
-    {
-        get => tweenTarget;
-        set => tweenTarget = value;
-    }
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
     private protected override PoseParts MovedPose => PoseParts.Position;
 

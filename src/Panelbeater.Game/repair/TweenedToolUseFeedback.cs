@@ -35,7 +35,7 @@ public abstract class TweenedToolUseFeedback : ToolUseFeedback
     }
 
     /// <summary>The kind's authored target; set to the feedback's own transform at creation when missing.</summary>
-    private protected abstract Transform? TweenTarget { get; set; }
+    private protected abstract ref Transform? TweenTarget { get; }
 
     private protected virtual PoseParts MovedPose => PoseParts.Both;
 

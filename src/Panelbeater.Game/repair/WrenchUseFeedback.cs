@@ -23,11 +23,7 @@ public class WrenchUseFeedback : TweenedToolUseFeedback
     [Authored]
     private Ease twistEase = Ease.InOutSine;
 
-    private protected override Transform? TweenTarget
-    {
-        get => tweenTarget;
-        set => tweenTarget = value;
-    }
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
     private protected override PoseParts MovedPose => PoseParts.Rotation;
 

@@ -42,7 +42,12 @@ internal static class Program
             return ExitNoDisplay;
         }
 
-        using var world = new World(new WorldOptions { PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath });
+        // The advert service runs its house adverts; nothing shows until the scene asks for one.
+        using var world = new World(new WorldOptions
+        {
+            PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath,
+            Ads = new AdServiceOptions(),
+        });
         world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch }));
         if (!options.Touch)
         {

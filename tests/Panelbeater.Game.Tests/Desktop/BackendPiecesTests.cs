@@ -31,7 +31,7 @@ public sealed class BackendPiecesTests
         }
 
         var path = Path.Combine(Path.GetTempPath(), $"panelbeater-png-{Guid.NewGuid():N}", "sub", "t.png");
-        PngWriter.Write(path, rgba, 3, 2);
+        Screenshot.Write(path, rgba, 3, 2);
         var picture = PngReader.Read(path);
         Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(path))!, recursive: true);
 

@@ -73,14 +73,13 @@ internal static unsafe class WindowStartup
         if (level >= (int)TraceLogLevel.Fatal || FailureMessages.Any(m => message.StartsWith(m, StringComparison.Ordinal)))
         {
             // The library goes on from here to draw without a context and would crash the process.
-            Console.Error.WriteLine($"panelbeater: {Reason()}");
-            Console.Error.Flush();
+            EngineLog.Report(Reason());
             Environment.Exit(DesktopHost.NoDisplayExitCode);
         }
 
         if (level >= (int)TraceLogLevel.Error)
         {
-            Console.Error.WriteLine($"panelbeater: window library: {message}");
+            EngineLog.Report($"window library: {message}");
         }
     }
 }

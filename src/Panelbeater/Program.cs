@@ -29,7 +29,13 @@ internal static class Program
 
         // Paths that cannot be used are refused before anything opens or runs.
         var preferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath;
-        if ((PreferenceStore.CheckPath(preferencesPath) ?? (options.ScreenshotPath is { } shot ? Screenshot.CheckTarget(shot) : null)) is { } refusal)
+        var refusal = PreferenceStore.CheckPath(preferencesPath);
+        if (refusal is null && options.ScreenshotPath is { } screenshotPath)
+        {
+            refusal = Screenshot.CheckTarget(screenshotPath);
+        }
+
+        if (refusal is not null)
         {
             Report(refusal);
             return ExitUsage;
@@ -85,5 +91,5 @@ internal static class Program
         return ExitOk;
     }
 
-    private static void Report(string message) => Console.Error.WriteLine($"panelbeater: {message}");
+    private static void Report(string message) => EngineLog.Report(message);
 }

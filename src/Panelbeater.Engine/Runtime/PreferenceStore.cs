@@ -313,18 +313,18 @@ public sealed class PreferenceStore
                 return ReadOutcome.TooLarge;
             }
 
-            // Read no more than the limit (and one byte to see that it stops there), even if the file grows meanwhile.
-            var buffer = new byte[MaxFileBytes + 1];
+            // Read what the length says and one byte more, to see that it stops there.
+            var buffer = new byte[stream.Length + 1];
             var length = 0;
             for (int n; length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0;)
             {
                 length += n;
             }
 
-            if (length > MaxFileBytes)
+            if (length == buffer.Length)
             {
-                reason = $"it is more than a preferences file ever holds ({MaxFileBytes} bytes)";
-                return ReadOutcome.TooLarge;
+                reason = "it grew while it was read";
+                return ReadOutcome.Unreadable;
             }
 
             bytes = buffer[..length];

@@ -34,8 +34,9 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
+        // A modal overlay (a full-screen advert) holds the input: the touch controls are not shown over it.
         var kits = world.Registry<TouchControls>().Items;
-        for (var i = 0; i < kits.Count; i++)
+        for (var i = 0; i < kits.Count && !world.Input.IsHeldByOverlay; i++)
         {
             DrawTouchControls(kits[i]);
         }

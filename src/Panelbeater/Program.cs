@@ -59,7 +59,8 @@ internal static class Program
         World world;
         try
         {
-            world = new World(new WorldOptions { PreferencesPath = preferencesPath });
+            // The advert service runs its house adverts; nothing shows until the scene asks for one.
+            world = new World(new WorldOptions { PreferencesPath = preferencesPath, Ads = new AdServiceOptions() });
         }
         catch (PreferencesPathException e)
         {

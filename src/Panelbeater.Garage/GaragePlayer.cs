@@ -56,23 +56,10 @@ internal static class GaragePlayer
     private static void Grinder(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.Grinder(so, m);
-        var sparks = so.Child("Sparks", ToolModels.GrinderDiscEdge, new Vector3(25f, 160f, 0f)).AddComponent<ParticleSystem>();
-        sparks.StartColor = ParticleColor.FromTwoColors(Color.FromHex("#FFF1B8"), Color.FromHex("#FF8A1E"));
-        sparks.StartLifetime = 0.4f;
-        sparks.StartSpeed = 3.2f;
-        sparks.StartSize = 0.02f;
-        sparks.GravityModifier = 1.1f;
-        sparks.RateOverTime = 300f;
-        sparks.MaxParticles = 240;
-        sparks.Shape = ParticleShape.Cone;
-        sparks.ShapeAngle = 24f;
-        sparks.ShapeRadius = 0.005f;
-        sparks.SimulationSpace = ParticleSimulationSpace.World;
-        sparks.Looping = true;
-        sparks.PlayOnCreate = false;
+        var sparks = ToolParticles.GrinderSparks(so.Child("Sparks", ToolModels.GrinderDiscEdge, new Vector3(25f, 160f, 0f)));
         so.AddComponent<GrinderUseFeedback>().Set(new
         {
-            useDuration = 2.0f,
+            useDuration = ToolUseDurations.Grinder,
             useLoopClip = sounds.GrinderLoop,
             playWhileUsing = new List<ParticleSystem?> { sparks },
         });
@@ -81,22 +68,10 @@ internal static class GaragePlayer
     private static void Hammer(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.Hammer(so, m);
-        var dust = so.Child("Dust", new Vector3(0f, 0.3f, 0.12f)).AddComponent<ParticleSystem>();
-        dust.StartColor = ParticleColor.FromColor(new Color(0.75f, 0.72f, 0.68f, 0.5f));
-        dust.StartLifetime = 0.5f;
-        dust.StartSpeed = 0.6f;
-        dust.StartSize = 0.05f;
-        dust.RateOverTime = 0f;
-        dust.Bursts = [new ParticleBurst(0f, 14)];
-        dust.Shape = ParticleShape.Sphere;
-        dust.ShapeRadius = 0.03f;
-        dust.Looping = false;
-        dust.Duration = 0.3f;
-        dust.SimulationSpace = ParticleSimulationSpace.World;
-        dust.PlayOnCreate = false;
+        var dust = ToolParticles.HammerDust(so.Child("Dust", new Vector3(0f, 0.3f, 0.12f)));
         so.AddComponent<HammerUseFeedback>().Set(new
         {
-            useDuration = 1.0f,
+            useDuration = ToolUseDurations.Hammer,
             strikeClips = sounds.HammerStrikes.ToArray(),
             strikeVolume = 0.9f,
             playOnComplete = new List<ParticleSystem?> { dust },
@@ -106,36 +81,16 @@ internal static class GaragePlayer
     private static void Wrench(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.Wrench(so, m);
-        so.AddComponent<WrenchUseFeedback>().Set(new { useDuration = 1.2f, useLoopClip = sounds.WrenchLoop });
+        so.AddComponent<WrenchUseFeedback>().Set(new { useDuration = ToolUseDurations.Wrench, useLoopClip = sounds.WrenchLoop });
     }
 
     private static void Sprayer(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.PaintSprayer(so, m, m.Plastic);
-        var mist = so.Child("Paint Mist", ToolModels.SprayNozzle).AddComponent<ParticleSystem>();
-        mist.StartColor = ParticleColor.FromGradient(new Gradient(
-            [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(0.5f, 0f), new GradientAlphaKey(0f, 1f)]));
-        mist.StartLifetime = 0.7f;
-        mist.StartSpeed = 2.2f;
-        mist.StartSize = 0.06f;
-        mist.SizeOverLifetimeStart = 0.5f;
-        mist.SizeOverLifetimeEnd = 3f;
-        mist.ColorOverLifetime = new Gradient(
-            [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
-        mist.GravityModifier = 0.02f;
-        mist.RateOverTime = 160f;
-        mist.MaxParticles = 140;
-        mist.Shape = ParticleShape.Cone;
-        mist.ShapeAngle = 9f;
-        mist.ShapeRadius = 0.003f;
-        mist.SimulationSpace = ParticleSimulationSpace.World;
-        mist.Looping = true;
-        mist.PlayOnCreate = false;
+        var mist = ToolParticles.PaintMist(so.Child("Paint Mist", ToolModels.SprayNozzle));
         so.AddComponent<PaintSprayerUseFeedback>().Set(new
         {
-            useDuration = 1.5f,
+            useDuration = ToolUseDurations.PaintSprayer,
             useLoopClip = sounds.PaintSprayLoop,
             playWhileUsing = new List<ParticleSystem?> { mist },
         });
@@ -144,6 +99,6 @@ internal static class GaragePlayer
     private static void Wheel(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.NewWheel(so, m);
-        so.AddComponent<NewWheelUseFeedback>().Set(new { useDuration = 1.5f, useLoopClip = sounds.WheelFitLoop });
+        so.AddComponent<NewWheelUseFeedback>().Set(new { useDuration = ToolUseDurations.NewWheel, useLoopClip = sounds.WheelFitLoop });
     }
 }

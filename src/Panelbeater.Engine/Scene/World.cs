@@ -86,7 +86,7 @@ public sealed class World : IDisposable
 
     public ParticleRunner Particles { get; }
 
-    public AnimatorRunner Animators { get; }
+    internal AnimatorRunner Animators { get; }
 
     public AudioMixer Audio { get; }
 

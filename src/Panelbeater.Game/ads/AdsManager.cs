@@ -182,6 +182,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>Handler for the service's advert-loaded notification; start-up does not bind it.</summary>
+    [SuppressMessage("Style", "IDE0051", Justification = "Kept unbound on purpose: start-up binds no loaded-advert handler.")]
     private void OnAdLoadedEvent(AdKind kind)
     {
         if (kind != AdKind.Interstitial)
@@ -204,6 +205,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>A one-step routine that nothing starts: sums the frame time and requests an interstitial once 3 seconds are reached.</summary>
+    [SuppressMessage("Style", "IDE0052", Justification = "Kept on purpose though nothing starts it: the play-time timer has its own delay.")]
     private IEnumerator ShowDelayInterstitial()
     {
         timeBeforeShow += GameTime.DeltaTime;

@@ -8,7 +8,8 @@ internal sealed class Validated : Behaviour
     [Authored]
     private List<string> names = [];
 
-    private int hidden;
+    /// <summary>A run-time field, which the authoring API refuses to set.</summary>
+    private readonly int hidden = 1;
 
     public float Duration => duration;
 

@@ -13,6 +13,7 @@ public sealed class InputSystem
     private InputSnapshot current = new();
     private InputSnapshot previous = new();
     private InputMap map = InputMap.CreateDefault();
+    private bool primaryTakenByLock;
 
     internal InputSystem(World world) => this.world = world;
 
@@ -85,6 +86,24 @@ public sealed class InputSystem
         current.CopyPointerFrom(previous);
         Device?.Poll(current);
         NormaliseTouches();
+        LockOnClick();
+    }
+
+    /// <summary>See <see cref="CursorState.LockOnClick"/>.</summary>
+    private void LockOnClick()
+    {
+        if (primaryTakenByLock)
+        {
+            primaryTakenByLock = current.IsMouseButtonDown(MouseButton.Primary);
+            current.SetMouseButton(MouseButton.Primary, false);
+        }
+        else if (Cursor.LockOnClick && Cursor.LockState != CursorLockMode.Locked && GetMouseButtonDown(MouseButton.Primary) && world.Ui.ElementAt(current.PointerPosition) is null)
+        {
+            Cursor.LockState = CursorLockMode.Locked;
+            Cursor.Visible = false;
+            primaryTakenByLock = true;
+            current.SetMouseButton(MouseButton.Primary, false);
+        }
     }
 
     /// <summary>

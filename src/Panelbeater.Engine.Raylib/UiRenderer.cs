@@ -115,9 +115,10 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var size = text.FontSizePixels;
-        foreach (var line in text.GetLines())
+        var lines = text.GetLines();
+        for (var i = 0; i < lines.Count; i++)
         {
-            fonts.Draw(text.FontName, line.Text, line.Position, size, color);
+            fonts.Draw(text.FontName, lines[i].Text, lines[i].Position, size, color);
         }
     }
 
@@ -135,8 +136,8 @@ internal sealed class UiRenderer : IDisposable
             Rl.DrawCircleV(button.Center, button.Radius, button.IsHeld ? new RlColor(255, 255, 255, 140) : faint);
             Rl.DrawCircleLinesV(button.Center, button.Radius, ring);
             var size = Math.Max(12f, button.Radius * 0.45f);
-            var width = fonts.MeasureLabel(UiText.DefaultFont, size, button.Name);
-            fonts.Draw(UiText.DefaultFont, button.Name, button.Center - new Vector2(width / 2f, size / 2f), size, new RlColor(255, 255, 255, 220));
+            var width = fonts.MeasureLabel(UiText.DefaultFont, size, button.Label);
+            fonts.Draw(UiText.DefaultFont, button.Label, button.Center - new Vector2(width / 2f, size / 2f), size, new RlColor(255, 255, 255, 220));
         }
     }
 

@@ -41,13 +41,15 @@ internal static class ToolModels
         root.Box("Grip", new Vector3(0f, 0.1f, 0f), new Vector3(0.022f, 0.1f, 0.04f), m.OilDrum);
     }
 
-    public static void PaintSprayer(SceneObject root, GarageMaterials m, Material cap)
+    /// <summary>A spray can whose label and cap show the paint (<paramref name="paint"/>); answers those two renderers.</summary>
+    public static Renderer[] PaintSprayer(SceneObject root, GarageMaterials m, Material paint)
     {
         root.Child("Can", new Vector3(0f, 0.09f, 0f)).Draw(MeshCache.Cylinder(0.034f, 0.18f, 18), m.ToolSteel);
-        root.Child("Label", new Vector3(0f, 0.08f, 0f)).Draw(MeshCache.Cylinder(0.0345f, 0.09f, 18), cap);
+        var label = root.Child("Label", new Vector3(0f, 0.08f, 0f)).Draw(MeshCache.Cylinder(0.0345f, 0.09f, 18), paint);
         root.Child("Shoulder", new Vector3(0f, 0.185f, 0f)).Draw(MeshCache.Sphere(0.03f, 12), m.ToolSteel);
-        root.Child("Cap", new Vector3(0f, 0.215f, 0f)).Draw(MeshCache.Cylinder(0.012f, 0.022f, 10), cap);
+        var cap = root.Child("Cap", new Vector3(0f, 0.215f, 0f)).Draw(MeshCache.Cylinder(0.012f, 0.022f, 10), paint);
         root.Box("Nozzle", new Vector3(0f, 0.222f, 0.012f), new Vector3(0.008f, 0.008f, 0.012f), m.Plastic);
+        return [label, cap];
     }
 
     /// <summary>Where the spray leaves the nozzle.</summary>

@@ -131,11 +131,12 @@ public static class CarFactory
         {
             foreach (var z in new[] { -WheelZ, WheelZ })
             {
-                body.Blocker("Mudguard Hit Box", new Vector3(x, 0.71f, z), new Vector3(0.3f, 0.05f, 0.85f));
+                // Outside the doors and the edges of the hood and trunk: where the mudguard shows.
+                body.Blocker("Mudguard Hit Box", new Vector3(MathF.Sign(x) * 0.91f, 0.71f, z), new Vector3(0.22f, 0.05f, 0.85f));
             }
         }
 
-        body.Blocker("Cabin Hit Box", new Vector3(0f, 1.105f, -0.17f), new Vector3(1.34f, 0.57f, 1.9f));
+        body.Blocker("Cabin Hit Box", new Vector3(0f, 1.125f, -0.17f), new Vector3(1.34f, 0.53f, 1.9f));
     }
 
     private static SceneObject Panel(SceneObject car, string name, CarPartType type, Vector3 position, CarCondition condition, GarageMaterials m, int seed, Action<SceneObject, bool, int> buildPiece)

@@ -72,6 +72,32 @@ public sealed class GarageContentTests
     }
 
     [Fact]
+    public void NoTwoPiecesOfAToolShareAFaceThatWouldFlicker()
+    {
+        using var garage = new GarageFixture();
+        var tools = garage.World.FindObjectsOfType<ToolPickup>(includeInactive: true).Select(p => p.SceneObject)
+            .Concat(garage.World.Find("Player")!.Transform.Find("Eyes/Hands")!.Children.Select(c => c.SceneObject));
+        var fights = new List<string>();
+        foreach (var tool in tools)
+        {
+            var pieces = tool.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => (r.SceneObject.Name, Faces: Triangles(r).ToList())).ToList();
+            var boxes = pieces.Select(p => p.Faces.Aggregate(new Bounds(p.Faces[0].A, Vector3.Zero), (b, t) => b.Encapsulate(t.A).Encapsulate(t.B).Encapsulate(t.C)).Expanded(1e-4f)).ToList();
+            for (var a = 0; a < pieces.Count; a++)
+            {
+                for (var b = a + 1; b < pieces.Count; b++)
+                {
+                    if (boxes[a].Intersects(boxes[b]) && pieces[a].Faces.Any(t => pieces[b].Faces.Any(u => Flickers(t, u))))
+                    {
+                        fights.Add($"{tool.Name}: {pieces[a].Name} and {pieces[b].Name}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(fights.Count == 0, string.Join("\n", fights.Distinct()));
+    }
+
+    [Fact]
     public void APanelGroundBackToBareSteelIsDrawnGrey()
     {
         using var garage = new GarageFixture();
@@ -135,6 +161,42 @@ public sealed class GarageContentTests
             Assert.True(!under.Any(), $"the held tool of {name} is under {string.Join(", ", under.Distinct())}");
         }
     }
+
+    /// <summary>The triangles of a renderer's mesh in world space.</summary>
+    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorldMatrix;
+        var p = r.Mesh!.Positions.ToArray();
+        var ix = r.Mesh.Indices.ToArray();
+        for (var i = 0; i + 2 < ix.Length; i += 3)
+        {
+            yield return (Vector3.Transform(p[ix[i]], m), Vector3.Transform(p[ix[i + 1]], m), Vector3.Transform(p[ix[i + 2]], m));
+        }
+    }
+
+    /// <summary>Two triangles facing the same way in one plane, overlapping: the depth test cannot tell them apart.</summary>
+    private static bool Flickers((Vector3 A, Vector3 B, Vector3 C) t, (Vector3 A, Vector3 B, Vector3 C) u)
+    {
+        var n = Vector3.Cross(t.B - t.A, t.C - t.A);
+        var m = Vector3.Cross(u.B - u.A, u.C - u.A);
+        if (n.LengthSquared() < 1e-14f || m.LengthSquared() < 1e-14f)
+        {
+            return false;
+        }
+
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, Vector3.Normalize(m)) < 0.9999f || MathF.Abs(Vector3.Dot(u.A - t.A, n)) > 1e-5f)
+        {
+            return false;
+        }
+
+        return Inside((t.A + t.B + t.C) / 3f, u, n) || Inside((u.A + u.B + u.C) / 3f, t, n);
+    }
+
+    private static bool Inside(Vector3 p, (Vector3 A, Vector3 B, Vector3 C) t, Vector3 n) =>
+        Vector3.Dot(Vector3.Cross(t.B - t.A, p - t.A), n) > 0f
+        && Vector3.Dot(Vector3.Cross(t.C - t.B, p - t.B), n) > 0f
+        && Vector3.Dot(Vector3.Cross(t.A - t.C, p - t.C), n) > 0f;
 
     /// <summary>The points of every mesh drawn on the object and below it, in world space (active ones only).</summary>
     private static IEnumerable<Vector3> WorldPoints(SceneObject so) =>

@@ -41,7 +41,8 @@ internal sealed unsafe partial class X11ButtonPresses
         {
             XNextEvent(display, &e);
             var cookie = (XGenericEventCookie*)&e;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || cookie->EventType != RawButtonPress || XGetEventData(display, cookie) == 0)
+            var header = cookie->Header;
+            if (header.Type != GenericEvent || header.Extension != opcode || header.EventType != RawButtonPress || XGetEventData(display, cookie) == 0)
             {
                 continue;
             }
@@ -137,8 +138,9 @@ internal sealed unsafe partial class X11ButtonPresses
         public int Type;
     }
 
+    /// <summary>The fields every event of an extension begins with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -146,6 +148,12 @@ internal sealed unsafe partial class X11ButtonPresses
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -153,12 +161,7 @@ internal sealed unsafe partial class X11ButtonPresses
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -33,6 +33,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The longest frame time handed to the world, so a stall does not throw the game forward.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>The exit code of a process that finds no display, also when the window library fails to start on one.</summary>
+    public const int NoDisplayExitCode = 3;
+
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
@@ -55,8 +58,10 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost? TryOpen(DesktopOptions options, out string? error)
     {
         ArgumentNullException.ThrowIfNull(options);
-        error = DisplayCheck.Check();
-        if (error is not null)
+
+        // Held until the window has its own connection to the display.
+        using var display = DisplayCheck.Connect(out error);
+        if (display is null)
         {
             return null;
         }
@@ -67,19 +72,12 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady())
+        if (!WindowStartup.Open(options.Width, options.Height, options.Title, flags, out error))
         {
             // Nothing more may be asked of the library without a window; it would crash.
-            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            error = $"could not open a window on display '{display}': is the display running and reachable?";
             return null;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        error = null;
         return new DesktopHost(options);
     }
 

@@ -34,8 +34,9 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
+        // A modal overlay (a full-screen advert) holds the input: the touch controls are not shown over it.
         var kits = world.Registry<TouchControls>().Items;
-        for (var i = 0; i < kits.Count; i++)
+        for (var i = 0; i < kits.Count && !world.Input.IsHeldByOverlay; i++)
         {
             DrawTouchControls(kits[i]);
         }
@@ -131,8 +132,10 @@ internal sealed class UiRenderer : IDisposable
         Rl.DrawCircleLinesV(stick.Center, stick.Radius, ring);
         Rl.DrawCircleV(stick.KnobCenter, stick.Radius * 0.4f, stick.IsHeld ? new RlColor(255, 255, 255, 160) : ring);
 
-        foreach (var button in kit.Buttons)
+        var buttons = kit.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             Rl.DrawCircleV(button.Center, button.Radius, button.IsHeld ? new RlColor(255, 255, 255, 140) : faint);
             Rl.DrawCircleLinesV(button.Center, button.Radius, ring);
             var size = Math.Max(12f, button.Radius * 0.45f);

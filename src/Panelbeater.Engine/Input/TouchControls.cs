@@ -145,6 +145,12 @@ public sealed class TouchControls : Behaviour
     internal override void EngineDisable()
     {
         World?.Registry<TouchControls>().Remove(this);
+        ReleaseAll();
+    }
+
+    /// <summary>Lets go of every finger: the stick centres, the look pad and the buttons are released.</summary>
+    internal void ReleaseAll()
+    {
         claims.Clear();
         Stick.Value = Vector2.Zero;
         Stick.IsHeld = false;

@@ -21,6 +21,18 @@ internal sealed class Validated : Behaviour
     protected internal override void OnValidate() => Validations++;
 }
 
+internal sealed class ValidatedAsset : Asset
+{
+    [Authored]
+    private int size = 1;
+
+    public int Size => size;
+
+    public int Validations { get; private set; }
+
+    protected internal override void OnValidate() => Validations++;
+}
+
 public sealed class AuthoringTests
 {
     [Fact]
@@ -50,5 +62,17 @@ public sealed class AuthoringTests
         var e = Assert.Throws<AuthoringException>(() => c.Set(field, value));
         Assert.Contains(message, e.Message);
         Assert.Equal(0, c.Validations);
+    }
+
+    [Fact]
+    public void AssetsAreAuthoredByFieldNameWithTheSameChecks()
+    {
+        var asset = new ValidatedAsset().Set(new { size = 3 });
+        Assert.Equal((3, 1), (asset.Size, asset.Validations));
+        Assert.Equal(3, asset.GetAuthored("size"));
+
+        var e = Assert.Throws<AuthoringException>(() => asset.Set("siz", 4));
+        Assert.Contains("ValidatedAsset has no authored field 'siz'", e.Message);
+        Assert.Equal(1, asset.Validations);
     }
 }

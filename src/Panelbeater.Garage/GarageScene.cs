@@ -38,7 +38,7 @@ public static class GarageScene
 
         if (options.PreviewCamera is null)
         {
-            roots.Add(GaragePlayer.Build(m, sounds));
+            roots.Add(GaragePlayer.Build(m, sounds, options.Touch));
             roots.Add(GarageHud.Build(options.Touch));
         }
 

@@ -96,7 +96,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Input.Device = Options.Input ?? new RaylibInputDevice();
+        world.Input.Device = Options.Input ?? new RaylibInputDevice(world.Input.Cursor);
         world.Ui.TextMeasurer = fonts;
         if (!audioTried)
         {

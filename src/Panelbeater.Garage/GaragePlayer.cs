@@ -15,7 +15,10 @@ internal static class GaragePlayer
     /// <summary>Where a held tool sits in view, relative to the eyes.</summary>
     public static readonly Vector3 HandsPosition = new(0.24f, -0.26f, 0.42f);
 
-    public static SceneObject Build(GarageMaterials m, GarageSounds sounds)
+    /// <summary>With the touch controls: nearer the middle, clear of the buttons at the bottom right.</summary>
+    public static readonly Vector3 TouchHandsPosition = new(0.07f, -0.25f, 0.42f);
+
+    public static SceneObject Build(GarageMaterials m, GarageSounds sounds, bool touch = false)
     {
         var player = SceneAuthoring.Root("Player", Start);
         var eyes = player.Child("Eyes", new Vector3(0f, 1.65f, 0f));
@@ -31,14 +34,15 @@ internal static class GaragePlayer
         player.AddComponent<PlayerInputBinding>().Set(new { controller });
         player.AddComponent<PlayerStats>().Set(new { controller });
 
-        var hands = eyes.Child("Hands", HandsPosition);
+        var hands = eyes.Child("Hands", touch ? TouchHandsPosition : HandsPosition);
         var held = new List<object>
         {
             Held(hands, ToolType.Grinder, "Held Grinder", new Vector3(0f, 0.02f, 0f), new Vector3(8f, -8f, 0f), so => Grinder(so, m, sounds)),
             Held(hands, ToolType.Hammer, "Held Hammer", new Vector3(0.02f, -0.12f, 0.02f), new Vector3(12f, -12f, 0f), so => Hammer(so, m, sounds)),
             Held(hands, ToolType.Wrench, "Held Wrench", new Vector3(0.02f, -0.1f, 0.02f), new Vector3(20f, -10f, -10f), so => Wrench(so, m, sounds)),
             Held(hands, ToolType.PaintSprayer, "Held Spray Can", new Vector3(0.02f, -0.12f, 0.02f), new Vector3(0f, -10f, 0f), so => Sprayer(so, m, sounds)),
-            Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(-0.24f, -0.14f, 0.3f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds)),
+            // Carried low and small enough that the hub it is aimed at stays in view.
+            Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(0.05f, -0.14f, 0.42f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds), 0.55f),
         };
         var container = player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
         player.AddComponent<PlayerToolController>().Set(new { playerCamera = camera, toolsContainer = container });
@@ -46,9 +50,9 @@ internal static class GaragePlayer
         return player;
     }
 
-    private static object Held(SceneObject hands, ToolType type, string name, Vector3 position, Vector3 euler, Action<SceneObject> build)
+    private static object Held(SceneObject hands, ToolType type, string name, Vector3 position, Vector3 euler, Action<SceneObject> build, float scale = 1f)
     {
-        var so = hands.Child(name, position, euler);
+        var so = hands.Child(name, position, euler, new Vector3(scale));
         build(so);
         return new { toolType = type, toolObject = so };
     }
@@ -86,13 +90,14 @@ internal static class GaragePlayer
 
     private static void Sprayer(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
-        ToolModels.PaintSprayer(so, m, m.Plastic);
+        var painted = ToolModels.PaintSprayer(so, m, m.CanPaint);
         var mist = ToolParticles.PaintMist(so.Child("Paint Mist", ToolModels.SprayNozzle));
         so.AddComponent<PaintSprayerUseFeedback>().Set(new
         {
             useDuration = ToolUseDurations.PaintSprayer,
             useLoopClip = sounds.PaintSprayLoop,
             playWhileUsing = new List<ParticleSystem?> { mist },
+            paintedRenderers = new List<Renderer?>(painted),
         });
     }
 

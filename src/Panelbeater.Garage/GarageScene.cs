@@ -47,7 +47,7 @@ public static class GarageScene
 
         if (player)
         {
-            roots.Add(GaragePlayer.Build(m, sounds));
+            roots.Add(GaragePlayer.Build(m, sounds, options.Touch));
             roots.Add(GarageHud.Build(options.Touch));
             roots.Add(ComputerScreen.Build(CarCatalogue.Build(m, options.Pictures)));
             roots.Add(money!);

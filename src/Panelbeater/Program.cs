@@ -73,9 +73,10 @@ internal static class Program
             world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch, Pictures = host.Pictures }));
             if (!options.Touch)
             {
-                // Mouse look from the first frame; Escape frees the mouse.
+                // Mouse look from the first frame; Escape frees the mouse, a click takes it back.
                 world.Input.Cursor.LockState = CursorLockMode.Locked;
                 world.Input.Cursor.Visible = false;
+                world.Input.Cursor.LockOnClick = true;
             }
 
             try

@@ -17,6 +17,7 @@ public sealed class InputSystem
     private readonly InputSnapshot withheld = new();
     private object? overlay;
     private InputMap map = InputMap.CreateDefault();
+    private bool primaryTakenByLock;
 
     internal InputSystem(World world) => this.world = world;
 
@@ -123,7 +124,25 @@ public sealed class InputSystem
         current.CopyPointerFrom(previous);
         Device?.Poll(current);
         NormaliseTouches();
+        LockOnClick();
         withheld.PointerPosition = current.PointerPosition;
+    }
+
+    /// <summary>See <see cref="CursorState.LockOnClick"/>.</summary>
+    private void LockOnClick()
+    {
+        if (primaryTakenByLock)
+        {
+            primaryTakenByLock = current.IsMouseButtonDown(MouseButton.Primary);
+            current.SetMouseButton(MouseButton.Primary, false);
+        }
+        else if (Cursor.LockOnClick && Cursor.LockState != CursorLockMode.Locked && GetMouseButtonDown(MouseButton.Primary) && world.Ui.ElementAt(current.PointerPosition) is null)
+        {
+            Cursor.LockState = CursorLockMode.Locked;
+            Cursor.Visible = false;
+            primaryTakenByLock = true;
+            current.SetMouseButton(MouseButton.Primary, false);
+        }
     }
 
     /// <summary>

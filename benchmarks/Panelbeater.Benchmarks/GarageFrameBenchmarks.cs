@@ -6,7 +6,7 @@ namespace Panelbeater.Benchmarks;
 
 /// <summary>
 /// One headless frame step of the whole garage scene in steady state: the player standing at the
-/// car with the grinder running on a panel (ray queries, the tool's motion, sparks, the loop sound
+/// car bought into the bay with the grinder running on a panel (ray queries, the tool's motion, sparks, the loop sound
 /// and the HUD ring all busy), so every per-frame path of the repair loop is measured.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,6 +22,8 @@ public class GarageFrameBenchmarks
         input = new ScriptedInputDevice();
         world.Input.Device = input;
         world.LoadScene(GarageScene.Build);
+        world.Step(1f / 60f);
+        GarageTrade.BuyTheSaloon(world);
         world.Step(1f / 60f);
 
         // Stand beside the car, grinder in hand, aiming at the body's cabin.

@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly PictureRenderer pictures;
     private readonly CursorApplier cursor = new();
     private AudioOutput? audio;
     private bool audioTried;
@@ -52,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         fonts = new FontLibrary();
         scene = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        pictures = new PictureRenderer(scene.Meshes);
     }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
@@ -83,6 +85,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The options; the frame count and screenshot may change between runs.</summary>
     public DesktopOptions Options { get; set; }
+
+    /// <summary>Draws pictures of hierarchies off screen (catalogue pictures made while a scene is built).</summary>
+    public IPictureRenderer Pictures => pictures;
 
     /// <summary>The number of frames drawn by the last <see cref="Run"/>.</summary>
     public int FramesDrawn { get; private set; }
@@ -139,6 +144,7 @@ public sealed class DesktopHost : IDisposable
 
         disposed = true;
         audio?.Dispose();
+        pictures.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();

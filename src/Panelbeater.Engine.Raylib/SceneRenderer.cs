@@ -61,6 +61,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes uploaded so far (for the frame benchmark and tests).</summary>
     public int UploadedMeshCount => meshes.Count;
 
+    /// <summary>The uploaded meshes, shared with the off-screen pictures.</summary>
+    internal GpuMeshCache Meshes => meshes;
+
     /// <summary>Draws the scene; false when the world has no main camera (nothing is drawn but the background).</summary>
     public bool Draw(World world, int width, int height)
     {

@@ -54,4 +54,14 @@ public sealed class GarageMaterials
     public Material Disc { get; } = new("Grinding disc", Color.FromHex("#5E5A55"), 0.05f);
 
     public Material HudWhite { get; } = new("HUD", Color.White, 0f) { Unlit = true };
+
+    public Material MonitorPlastic { get; } = new("Monitor plastic", Color.FromHex("#2B2E33"), 0.35f);
+    public Material KeyCaps { get; } = new("Key caps", Color.FromHex("#4A4F56"), 0.2f);
+    public Material TowerCase { get; } = new("Computer case", Color.FromHex("#BFC3C7"), 0.3f);
+
+    /// <summary>The lit screen: the trade page, its title bar and its rows, glowing on their own.</summary>
+    public Material ScreenPage { get; } = new("Screen page", Color.FromHex("#DCE3EA"), 0.9f) { Unlit = true };
+    public Material ScreenTitle { get; } = new("Screen title bar", Color.FromHex("#3B74AD"), 0.9f) { Unlit = true };
+    public Material ScreenRow { get; } = new("Screen row", Color.FromHex("#FFFFFF"), 0.9f) { Unlit = true };
+    public Material PowerLight { get; } = new("Power light", Color.FromHex("#3CFF7A"), 0.5f) { Unlit = true };
 }

@@ -46,6 +46,7 @@ internal static class GaragePlayer
         };
         var container = player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
         player.AddComponent<PlayerToolController>().Set(new { playerCamera = camera, toolsContainer = container });
+        player.AddComponent<PlayerComputerInteractor>().Set(new { playerCamera = camera });
         return player;
     }
 

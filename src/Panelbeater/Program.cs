@@ -70,7 +70,7 @@ internal static class Program
 
         using (world)
         {
-            world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch }));
+            world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch, Pictures = host.Pictures }));
             if (!options.Touch)
             {
                 // Mouse look from the first frame; Escape frees the mouse, a click takes it back.

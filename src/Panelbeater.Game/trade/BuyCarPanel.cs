@@ -28,6 +28,9 @@ public sealed class BuyCarPanel : Behaviour
     private readonly List<GeneratedCarOffer> generatedOffers = [];
     private ComputerPanel? owner;
 
+    /// <summary>The catalogue, as authored.</summary>
+    public IReadOnlyList<CarOffer?> Offers => offers ?? [];
+
     /// <summary>The offers of the latest draw, in draw order, which is also the row order.</summary>
     public IReadOnlyList<GeneratedCarOffer> GeneratedOffers => generatedOffers;
 

@@ -14,7 +14,7 @@ public sealed class GarageContentTests
     [Fact]
     public void EveryPickupAndPanelIsHitByABoxAroundWhatItDraws()
     {
-        using var garage = new GarageFixture();
+        using var garage = GarageFixture.WithCar();
         var targets = garage.World.FindObjectsOfType<ToolPickup>(includeInactive: true).Select(p => p.SceneObject)
             .Concat(garage.Car.Parts.Where(p => p!.PartType != CarPartType.Body).Select(p => p!.SceneObject));
         var misfits = new List<string>();
@@ -39,7 +39,7 @@ public sealed class GarageContentTests
     [Fact]
     public void TheBodyHasNoHitBoxBehindTheHoodTheTrunkOrADoor()
     {
-        using var garage = new GarageFixture();
+        using var garage = GarageFixture.WithCar();
         var car = garage.Car.Transform.Position;
         var behind = new List<(string Panel, Bounds Space)>();
         foreach (var part in garage.Car.Parts.Where(p => p!.PartType is CarPartType.Hood or CarPartType.Trunk or CarPartType.Door))
@@ -100,7 +100,7 @@ public sealed class GarageContentTests
     [Fact]
     public void APanelGroundBackToBareSteelIsDrawnGrey()
     {
-        using var garage = new GarageFixture();
+        using var garage = GarageFixture.WithCar();
         var hood = garage.Part("Hood");
         hood.TryUseTool(ToolType.Hammer, 1f);
         Assert.True(hood.TryUseTool(ToolType.Grinder, 1f));

@@ -9,7 +9,7 @@ namespace Panelbeater.Game.Tests.Play;
 /// </summary>
 public sealed class AimingAtWhatIsDrawnPlayTests : IDisposable
 {
-    private readonly GarageFixture garage = new();
+    private readonly GarageFixture garage = GarageFixture.WithCar();
 
     public void Dispose() => garage.Dispose();
 

@@ -11,7 +11,7 @@ public sealed class MouseAndPromptPlayTests : IDisposable
     private static readonly Vector3 HoodSpot = new(0.5f, 0f, 4.3f);
     private static readonly Vector3 OnTheHood = new(0.5f, 0.87f, 2.95f);
 
-    private readonly GarageFixture garage = new();
+    private readonly GarageFixture garage = GarageFixture.WithCar();
 
     public void Dispose() => garage.Dispose();
 

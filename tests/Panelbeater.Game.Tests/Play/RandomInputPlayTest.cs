@@ -12,7 +12,8 @@ namespace Panelbeater.Game.Tests.Play;
 /// numbers or are infinite), fingers put down anywhere, frame times from tiny to the longest the
 /// desktop hands over, and now and then an errand to a tool or a part of the car so that tools get
 /// picked up and used. After every frame nothing has thrown, the player is in the room and above the
-/// floor, the progress ring is within 0..1, and every part of the car is in a consistent state.
+/// floor, the progress ring is within 0..1, and every part of the car in the bay is in a consistent
+/// state (the run starts with a car bought; the mashing may sell it on the computer and buy another).
 /// Under CI the run is a few hundred thousand frames; elsewhere a tenth of that, to keep the suite quick.
 /// </summary>
 public sealed class RandomInputPlayTest(ITestOutputHelper output)
@@ -47,12 +48,13 @@ public sealed class RandomInputPlayTest(ITestOutputHelper output)
     {
         frames /= Scale;
         using var garage = new GarageFixture(new GarageOptions { Touch = touch });
+        var car = garage.BuyCar(GarageFixture.RepairTestModel, GarageFixture.RepairTestDents);
         var random = new Random(touch ? 19 : 7);
         var input = garage.Input;
         var world = garage.World;
         var player = garage.Player.Transform;
         var ring = world.Find("Tool Use Progress")!.Transform.Find("Ring Fill")!.SceneObject.GetComponent<UiImage>()!;
-        var parts = garage.Car.Parts.Where(p => p is not null).Select(p => p!).ToList();
+        var parts = PartsOf(car);
         var pickups = world.FindObjectsOfType<ToolPickup>(includeInactive: true);
         var kit = world.FindFirstObjectOfType<TouchControls>();
         var fingers = new HashSet<int>();
@@ -138,20 +140,29 @@ public sealed class RandomInputPlayTest(ITestOutputHelper output)
                 _ => PlayerBot.FrameTime,
             });
 
+            if (GarageManager.Instance!.CurrentCar is var bay && !ReferenceEquals(bay, car))
+            {
+                car = bay;
+                parts = PartsOf(car);
+                before = parts.Select(StateOf).ToList();
+            }
+
             held.Add(ToolManager.Instance!.CurrentTool);
             var feet = player.Position;
             Assert.True(float.IsFinite(feet.X) && float.IsFinite(feet.Y) && float.IsFinite(feet.Z), $"frame {frame}: the player is at {feet}");
             Assert.True(MathF.Abs(feet.X) < RoomHalfWidth && MathF.Abs(feet.Z) < RoomHalfDepth && feet.Y > -0.05f && feet.Y < RoomHeight, $"frame {frame}: the player is at {feet}, outside the room");
             Assert.InRange(ring.FillAmount, 0f, 1f);
-            Assert.InRange(garage.Car.RepairProgress, 0f, 1f);
+            Assert.InRange(car?.RepairProgress ?? 0f, 0f, 1f);
             foreach (var part in parts)
             {
                 AssertConsistent(part, frame);
             }
         }
 
-        output.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:0.0} s; tools held: {string.Join(", ", held.Order())}; parts changed: {parts.Where((p, i) => StateOf(p) != before[i]).Count()}; repair progress {garage.Car.RepairProgress:0.00}");
+        output.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:0.0} s; tools held: {string.Join(", ", held.Order())}; parts changed: {parts.Where((p, i) => StateOf(p) != before[i]).Count()}; repair progress {car?.RepairProgress ?? 0f:0.00}");
     }
+
+    private static List<CarRepairPart> PartsOf(Car? car) => car is null ? [] : [.. car.Parts.Where(p => p is not null).Select(p => p!)];
 
     /// <summary>To a part the held tool can work on, mostly, else to a tool on the bench.</summary>
     private static Errand? NewErrand(Random random, IReadOnlyList<ToolPickup> pickups, IReadOnlyList<CarRepairPart> parts)

@@ -4,7 +4,7 @@ namespace Panelbeater.Benchmarks;
 
 /// <summary>
 /// One headless frame step of the whole garage scene in steady state: the player standing at the
-/// car with the grinder running on a panel (ray queries, the tool's motion, sparks, the loop sound
+/// car bought into the bay with the grinder running on a panel (ray queries, the tool's motion, sparks, the loop sound
 /// and the HUD ring all busy), so every per-frame path of the repair loop is measured.
 /// </summary>
 [MemoryDiagnoser]

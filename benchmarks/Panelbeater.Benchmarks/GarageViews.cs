@@ -28,6 +28,10 @@ internal sealed class GarageViewScene : IDisposable
         World.Input.Device = Input;
         World.LoadScene(GarageScene.Build);
         World.Step(FrameTime);
+
+        // The bay starts empty: both views have the saloon bought into it.
+        GarageTrade.BuyTheSaloon(World);
+        World.Step(FrameTime);
         if (view == GarageView.Grinding)
         {
             StandAtTheCarGrinding();

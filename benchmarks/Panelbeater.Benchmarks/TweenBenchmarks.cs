@@ -15,7 +15,6 @@ public class TweenBenchmarks
     private const float FrameTime = 1f / 60f;
 
     private World world = null!;
-    private int strikes;
 
     [GlobalSetup]
     public void Setup()
@@ -39,7 +38,7 @@ public class TweenBenchmarks
                 case 0:
                     seq.Append(t.TweenLocalRotate(rest * EulerAngles.ToQuaternion(-28, 0, 0), 0.16f).SetEase(Ease.OutSine))
                         .Join(t.TweenLocalMove(Vector3.Zero, 0.16f).SetEase(Ease.OutSine))
-                        .AppendCallback(() => strikes++)
+                        .AppendCallback(static () => { })
                         .Append(t.TweenLocalRotate(rest * EulerAngles.ToQuaternion(18, 0, 0), 0.06f).SetEase(Ease.InQuad))
                         .Join(t.TweenLocalMove(new Vector3(0, -0.04f, 0.08f), 0.06f).SetEase(Ease.InQuad))
                         .Append(t.TweenLocalRotate(rest, 0.12f).SetEase(Ease.OutBack))

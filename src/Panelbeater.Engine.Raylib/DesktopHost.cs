@@ -39,9 +39,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The longest frame time handed to the world, so a stall does not throw the game forward.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>The exit code of a process that finds no display, also when the window library fails to start on one.</summary>
+    public const int NoDisplayExitCode = 3;
+
     private readonly FontLibrary fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly PictureRenderer pictures;
     private readonly CursorApplier cursor = new();
     private AudioOutput? audio;
     private bool audioTried;
@@ -55,14 +59,17 @@ public sealed class DesktopHost : IDisposable
         fonts = new FontLibrary();
         scene = new SceneRenderer(options.Msaa);
         ui = new UiRenderer(fonts);
+        pictures = new PictureRenderer(scene.Meshes);
     }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
     public static DesktopHost? TryOpen(DesktopOptions options, out string? error)
     {
         ArgumentNullException.ThrowIfNull(options);
-        error = DisplayCheck.Check();
-        if (error is not null)
+
+        // Held until the window has its own connection to the display.
+        using var display = DisplayCheck.Connect(out error);
+        if (display is null)
         {
             return null;
         }
@@ -74,24 +81,20 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
-        if (!Rl.IsWindowReady())
+        if (!WindowStartup.Open(options.Width, options.Height, options.Title, flags, out error))
         {
             // Nothing more may be asked of the library without a window; it would crash.
-            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            error = $"could not open a window on display '{display}': is the display running and reachable?";
             return null;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        error = null;
         return new DesktopHost(options);
     }
 
     /// <summary>The options; the frame count and screenshot may change between runs.</summary>
     public DesktopOptions Options { get; set; }
+
+    /// <summary>Draws pictures of hierarchies off screen (catalogue pictures made while a scene is built).</summary>
+    public IPictureRenderer Pictures => pictures;
 
     /// <summary>The number of frames drawn by the last <see cref="Run"/>.</summary>
     public int FramesDrawn { get; private set; }
@@ -100,7 +103,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Input.Device = Options.Input ?? new RaylibInputDevice();
+        world.Input.Device = Options.Input ?? new RaylibInputDevice(world.Input.Cursor);
         world.Ui.TextMeasurer = fonts;
         if (!audioTried)
         {
@@ -148,6 +151,7 @@ public sealed class DesktopHost : IDisposable
 
         disposed = true;
         audio?.Dispose();
+        pictures.Dispose();
         ui.Dispose();
         scene.Dispose();
         fonts.Dispose();

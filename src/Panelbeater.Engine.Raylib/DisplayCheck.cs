@@ -1,56 +1,87 @@
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Panelbeater.Engine.Raylib;
 
 /// <summary>
 /// Whether a window can be opened at all. The native library crashes when it cannot reach a
-/// display, so the display is tried first: the X server named by DISPLAY is opened and closed
-/// again, or the Wayland socket named by WAYLAND_DISPLAY is looked for.
+/// display, so the display is tried first: the X server named by DISPLAY is connected to, or the
+/// Wayland compositor's socket named by WAYLAND_DISPLAY. The connection is held until the window
+/// exists: an X server whose last client leaves resets itself, and a window library connecting
+/// during that reset fails.
 /// </summary>
 public static partial class DisplayCheck
 {
-    /// <summary>Null when a display can be reached; otherwise why not.</summary>
-    public static string? Check()
+    /// <summary>
+    /// Connects to the display the window will use and holds the connection until disposed; null,
+    /// with the reason, when no display can be reached.
+    /// </summary>
+    public static IDisposable? Connect(out string? error)
     {
+        error = null;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
-            return null;
+            return new Held(null);
         }
 
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
         {
-            return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it on a desktop, or under xvfb-run.";
+            error = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run it on a desktop, or under xvfb-run.";
+            return null;
         }
 
         if (!string.IsNullOrEmpty(x11))
         {
-            return CanOpenX11() ? null : $"no display: the X display '{x11}' cannot be opened. Is it running?";
+            var held = ConnectX11();
+            if (held is null)
+            {
+                error = $"no display: the X display '{x11}' cannot be opened. Is it running?";
+            }
+
+            return held;
         }
 
-        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        var socket = Path.IsPathRooted(wayland) ? wayland! : Path.Combine(runtime ?? "/run/user", wayland!);
-        return File.Exists(socket) ? null : $"no display: the Wayland display '{wayland}' is not there.";
+        return ConnectWayland(wayland!, out error);
     }
 
-    private static bool CanOpenX11()
+    private static Held? ConnectX11()
     {
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new Held(() => XCloseDisplay(display));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Without the X library there is nothing to ask; let the window library try.
-            return true;
+            // Without the X library there is nothing to ask; the window library's start is checked too.
+            return new Held(null);
+        }
+    }
+
+    private static Held? ConnectWayland(string name, out string? error)
+    {
+        error = null;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!Path.IsPathRooted(name) && string.IsNullOrEmpty(runtime))
+        {
+            error = $"no display: WAYLAND_DISPLAY is '{name}', but XDG_RUNTIME_DIR, the folder of its socket, is not set.";
+            return null;
+        }
+
+        var path = Path.IsPathRooted(name) ? name : Path.Combine(runtime!, name);
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return new Held(socket.Dispose);
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException or IOException)
+        {
+            socket.Dispose();
+            error = $"no display: the Wayland display '{name}' does not answer at {path} ({e.Message}). Is the compositor running?";
+            return null;
         }
     }
 
@@ -59,4 +90,15 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    private sealed class Held(Action? close) : IDisposable
+    {
+        private Action? close = close;
+
+        public void Dispose()
+        {
+            close?.Invoke();
+            close = null;
+        }
+    }
 }

@@ -35,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame drew.</summary>
     public DrawList LastFrame => drawList;
 
+    /// <summary>The uploaded meshes, shared with the off-screen pictures.</summary>
+    internal GpuMeshCache Meshes => meshes;
+
     /// <summary>Draws the scene; false when the world has no camera (nothing is drawn but a black background).</summary>
     public bool Draw(World world, int width, int height)
     {

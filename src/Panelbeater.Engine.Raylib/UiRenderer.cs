@@ -34,8 +34,9 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
+        // A modal overlay (a full-screen advert) holds the input: the touch controls are not shown over it.
         var kits = world.Registry<TouchControls>().Items;
-        for (var i = 0; i < kits.Count; i++)
+        for (var i = 0; i < kits.Count && !world.Input.IsHeldByOverlay; i++)
         {
             DrawTouchControls(kits[i]);
         }
@@ -115,9 +116,10 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var size = text.FontSizePixels;
-        foreach (var line in text.GetLines())
+        var lines = text.GetLines();
+        for (var i = 0; i < lines.Count; i++)
         {
-            fonts.Draw(text.FontName, line.Text, line.Position, size, color);
+            fonts.Draw(text.FontName, lines[i].Text, lines[i].Position, size, color);
         }
     }
 
@@ -130,13 +132,15 @@ internal sealed class UiRenderer : IDisposable
         Rl.DrawCircleLinesV(stick.Center, stick.Radius, ring);
         Rl.DrawCircleV(stick.KnobCenter, stick.Radius * 0.4f, stick.IsHeld ? new RlColor(255, 255, 255, 160) : ring);
 
-        foreach (var button in kit.Buttons)
+        var buttons = kit.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             Rl.DrawCircleV(button.Center, button.Radius, button.IsHeld ? new RlColor(255, 255, 255, 140) : faint);
             Rl.DrawCircleLinesV(button.Center, button.Radius, ring);
             var size = Math.Max(12f, button.Radius * 0.45f);
-            var width = fonts.MeasureLabel(UiText.DefaultFont, size, button.Name);
-            fonts.Draw(UiText.DefaultFont, button.Name, button.Center - new Vector2(width / 2f, size / 2f), size, new RlColor(255, 255, 255, 220));
+            var width = fonts.MeasureLabel(UiText.DefaultFont, size, button.Label);
+            fonts.Draw(UiText.DefaultFont, button.Label, button.Center - new Vector2(width / 2f, size / 2f), size, new RlColor(255, 255, 255, 220));
         }
     }
 

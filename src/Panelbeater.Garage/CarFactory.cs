@@ -76,16 +76,18 @@ public static class CarFactory
                 piece.Box("C Pillar", new Vector3(x, 1.11f, -0.93f), new Vector3(-52f, 0f, 0f), m, false, 0, new Vector3(0.05f, 0.05f, 0.61f), 1, 0, 0, 0);
             }
         });
-        body.Solid(new Vector3(1.5f, 0.5f, 4.0f), new Vector3(0f, 0.57f, 0f));
-        body.Blocker("Cabin Hit Box", new Vector3(0f, 1.1f, -0.17f), new Vector3(1.34f, 0.56f, 1.9f));
+        BodyHitBoxes(body);
+
+        // The car stops the player as one box; it belongs to no part, so the aim passes through it.
+        car.Blocker("Car Solid", new Vector3(0f, 0.57f, 0f), new Vector3(1.5f, 0.5f, 4.0f));
 
         var hood = Panel(car, "Hood", CarPartType.Hood, new Vector3(0f, 0.845f, 1.45f), condition, m, seed++, (piece, dented, s) =>
             piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(1.46f, 0.05f, 1.05f), 12, 0.26f, 0.09f, 6));
-        hood.Solid(new Vector3(1.46f, 0.09f, 1.05f));
+        hood.FitSolid();
 
         var trunk = Panel(car, "Trunk", CarPartType.Trunk, new Vector3(0f, 0.845f, -1.55f), condition, m, seed++, (piece, dented, s) =>
             piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(1.46f, 0.05f, 0.8f), 8, 0.18f, 0.05f, 4));
-        trunk.Solid(new Vector3(1.46f, 0.09f, 0.8f));
+        trunk.FitSolid();
 
         foreach (var (label, x, z, length) in new[]
         {
@@ -95,7 +97,7 @@ public static class CarFactory
         {
             var door = Panel(car, label, CarPartType.Door, new Vector3(x, 0.6f, z), condition, m, seed++, (piece, dented, s) =>
                 piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(0.05f, 0.48f, length), 9, 0.17f, 0.045f, 4));
-            door.Solid(new Vector3(0.09f, 0.5f, length));
+            door.FitSolid();
         }
 
         for (var i = 0; i < WheelNames.Length; i++)
@@ -107,6 +109,34 @@ public static class CarFactory
 
         Trim(car, m);
         return car;
+    }
+
+    /// <summary>
+    /// The body is aimed at only where it shows: the sides and ends of the front and rear shells
+    /// with their wings, the mudguards over the wheels and the cabin above the doors. None of its
+    /// hit boxes lies behind the hood, the trunk or a door, so aiming at a finished panel never
+    /// picks the body behind it.
+    /// </summary>
+    private static void BodyHitBoxes(SceneObject body)
+    {
+        foreach (var x in new[] { -0.7425f, 0.7425f })
+        {
+            body.Blocker("Front Side Hit Box", new Vector3(x, 0.57f, 1.46f), new Vector3(0.015f, 0.5f, 1.08f));
+            body.Blocker("Rear Side Hit Box", new Vector3(x, 0.57f, -1.575f), new Vector3(0.015f, 0.5f, 0.85f));
+        }
+
+        body.Blocker("Nose Hit Box", new Vector3(0f, 0.57f, 1.99f), new Vector3(1.5f, 0.5f, 0.02f));
+        body.Blocker("Tail Hit Box", new Vector3(0f, 0.57f, -1.99f), new Vector3(1.5f, 0.5f, 0.02f));
+        foreach (var x in new[] { -WheelX, WheelX })
+        {
+            foreach (var z in new[] { -WheelZ, WheelZ })
+            {
+                // Outside the doors and the edges of the hood and trunk: where the mudguard shows.
+                body.Blocker("Mudguard Hit Box", new Vector3(MathF.Sign(x) * 0.91f, 0.71f, z), new Vector3(0.22f, 0.05f, 0.85f));
+            }
+        }
+
+        body.Blocker("Cabin Hit Box", new Vector3(0f, 1.125f, -0.17f), new Vector3(1.34f, 0.53f, 1.9f));
     }
 
     private static SceneObject Panel(SceneObject car, string name, CarPartType type, Vector3 position, CarCondition condition, GarageMaterials m, int seed, Action<SceneObject, bool, int> buildPiece)
@@ -153,8 +183,9 @@ public static class CarFactory
         WheelModel(old, side, m.WornTyre, m.RustyRim, worn: true);
         var fresh = part.Child("New Wheel", Vector3.Zero);
         WheelModel(fresh, side, m.Tyre, m.Rim, worn: false);
+        HubModel(part.Child("Hub", Vector3.Zero), side, m);
         part.Outline(OutlineColor, OutlineWidth);
-        part.Solid(new Vector3(0.26f, WheelRadius * 2f, WheelRadius * 2f));
+        part.FitRoundSolid(upright: false);
         part.AddComponent<CarRepairPart>().Set(new
         {
             isWheel = true,
@@ -181,6 +212,22 @@ public static class CarFactory
         {
             var a = i * MathF.Tau / 5f;
             parent.Child("Nut", new Vector3(side * 0.1f, MathF.Sin(a) * 0.1f, MathF.Cos(a) * 0.1f), axle).Draw(MeshCache.Cylinder(0.015f, 0.04f, 8), worn ? rim : tyre);
+        }
+    }
+
+    /// <summary>
+    /// What stays on the axle when the wheel is off, so the player sees where the new one goes: a
+    /// brake disc, the hub and its five studs, all inside the rim while a wheel is on.
+    /// </summary>
+    private static void HubModel(SceneObject parent, float side, GarageMaterials m)
+    {
+        var axle = new Vector3(0f, 0f, 90f);
+        parent.Child("Brake Disc", new Vector3(side * -0.03f, 0f, 0f), axle).Draw(MeshCache.Cylinder(0.14f, 0.02f, 28), m.BrakeDisc);
+        parent.Child("Hub", new Vector3(side * 0.005f, 0f, 0f), axle).Draw(MeshCache.Cylinder(0.06f, 0.07f, 16), m.DarkSteel);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.Tau / 5f;
+            parent.Child("Stud", new Vector3(side * 0.015f, MathF.Sin(a) * 0.1f, MathF.Cos(a) * 0.1f), axle).Draw(MeshCache.Cylinder(0.009f, 0.08f, 8), m.ToolSteel);
         }
     }
 

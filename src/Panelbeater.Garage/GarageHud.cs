@@ -6,16 +6,26 @@ namespace Panelbeater.Garage;
 
 /// <summary>
 /// The heads-up display: a crosshair, the use button under it, the radial progress ring around it
-/// while a tool is at work, and a line of controls help along the bottom.
+/// while a tool is at work, a line of controls help along the bottom, and on the desktop a note at
+/// the top while the mouse is free.
 /// </summary>
 internal static class GarageHud
 {
     public const string ControlsHelp =
-        "WASD move  ·  mouse look  ·  Shift sprint  ·  C crouch  ·  Space jump  ·  E or click: pick up a tool  ·  hold left button: use it  ·  Esc frees the mouse";
+        "WASD move  ·  mouse look  ·  Shift sprint  ·  C crouch  ·  Space jump  ·  E or click: pick up a tool  ·  hold left button or Ctrl: use it  ·  Esc frees the mouse";
 
-    public const string TouchControlsHelp = "Left stick move  ·  drag to look  ·  Fire1: pick up, hold to use";
+    public const string TouchControlsHelp = "Left stick: move  ·  drag on the right half: look  ·  Use: pick up, hold to work";
+
+    /// <summary>The use button's label: what the action input is on the desktop (a click picks up, holding works on a part).</summary>
+    public const string UsePrompt = "USE  (LMB / Ctrl)";
+
+    public const string TouchUsePrompt = "USE";
+
+    public const string MouseFreedText = "Esc: mouse freed  ·  click to play";
 
     public static readonly Color RingColor = Color.FromHex("#FFC830");
+
+    private static readonly Color Backing = new(0.08f, 0.09f, 0.1f, 0.7f);
 
     public static SceneObject Build(bool touch)
     {
@@ -32,20 +42,29 @@ internal static class GarageHud
         Image(progress, "Ring Track", Vector2.Zero, new Vector2(64f, 64f), new Color(1f, 1f, 1f, 0.22f), ring);
         var fill = Image(progress, "Ring Fill", Vector2.Zero, new Vector2(64f, 64f), RingColor, ring).GetComponent<UiImage>()!;
 
-        var button = Image(hud, "Use Button", new Vector2(0f, 62f), new Vector2(96f, 34f), new Color(0.08f, 0.09f, 0.1f, 0.7f), HudTextures.RoundedBox(96, 34, 12f));
-        Label(button, "Label", Vector2.Zero, new Vector2(96f, 34f), touch ? "USE" : "USE  (E / LMB)", 15f, Color.White, TextAlignment.MiddleCenter);
+        var buttonSize = new Vector2(touch ? 96f : 150f, 34f);
+        var button = Image(hud, "Use Button", new Vector2(0f, 62f), buttonSize, Backing, HudTextures.RoundedBox((int)buttonSize.X, 34, 12f));
+        Label(button, "Label", Vector2.Zero, buttonSize, touch ? TouchUsePrompt : UsePrompt, 15f, Color.White, TextAlignment.MiddleCenter);
         button.SetActive(false);
 
-        var help = hud.AddChild("Controls Help");
-        var helpRect = Rect(help, new Vector2(0f, -18f), new Vector2(1240f, 26f));
+        // A dark band behind the help, so it reads over bare steel and the yellow floor lines.
+        var helpSize = touch ? new Vector2(640f, 28f) : new Vector2(960f, 28f);
+        var help = Image(hud, "Controls Help", new Vector2(0f, -14f), helpSize, Backing, HudTextures.RoundedBox((int)helpSize.X, 28, 10f));
+        var helpRect = help.GetComponent<UiRect>()!;
         helpRect.AnchorMin = helpRect.AnchorMax = new Vector2(0.5f, 1f);
         helpRect.Pivot = new Vector2(0.5f, 1f);
-        var helpText = help.AddComponent<UiText>();
-        helpText.Text = touch ? TouchControlsHelp : ControlsHelp;
-        helpText.FontSize = 15f;
-        helpText.Color = new Color(1f, 1f, 1f, 0.78f);
-        helpText.Alignment = TextAlignment.MiddleCenter;
-        helpText.RaycastTarget = false;
+        Label(help, "Text", Vector2.Zero, helpSize, touch ? TouchControlsHelp : ControlsHelp, 15f, new Color(1f, 1f, 1f, 0.9f), TextAlignment.MiddleCenter);
+
+        if (!touch)
+        {
+            var note = Image(hud, "Mouse Freed", new Vector2(0f, 24f), new Vector2(300f, 30f), Backing, HudTextures.RoundedBox(300, 30, 10f));
+            var noteRect = note.GetComponent<UiRect>()!;
+            noteRect.AnchorMin = noteRect.AnchorMax = new Vector2(0.5f, 0f);
+            noteRect.Pivot = new Vector2(0.5f, 0f);
+            Label(note, "Text", Vector2.Zero, new Vector2(300f, 30f), MouseFreedText, 15f, Color.White, TextAlignment.MiddleCenter);
+            note.SetActive(false);
+            hud.AddComponent<CursorFreedNote>().Set(new { note });
+        }
 
         hud.AddComponent<CharacterCanvas>().Set(new
         {

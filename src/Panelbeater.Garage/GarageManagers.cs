@@ -3,17 +3,27 @@ using Panelbeater.Game;
 
 namespace Panelbeater.Garage;
 
-/// <summary>The scene's single managers: input, tools and sound (with its audio sources).</summary>
+/// <summary>
+/// The scene's single managers: input, tools, sound (with its audio sources), the wallet and the
+/// garage with its car spawn point; and, on an object of their own, the adverts and their timer.
+/// </summary>
 internal static class GarageManagers
 {
     /// <summary>Seconds between two footsteps while walking.</summary>
     public const float StepInterval = 0.48f;
 
-    public static SceneObject Build(GarageSounds sounds, bool touch)
+    /// <summary>Seconds of play between two interstitial adverts (each comes three seconds after its interval ends).</summary>
+    public const float AdvertInterval = 240f;
+
+    /// <param name="moneyText">Where the wallet shows the money (none without a HUD).</param>
+    /// <param name="carSpawnPoint">Where a bought car is placed.</param>
+    public static SceneObject Build(GarageSounds sounds, bool touch, UiText? moneyText, Transform carSpawnPoint)
     {
         var managers = new SceneObject("Game Managers");
         managers.AddComponent<InputManager>().Set(new { isDebugMobileInput = touch });
         managers.AddComponent<ToolManager>();
+        managers.AddComponent<MoneyManager>().Set(new { moneyText });
+        managers.AddComponent<GarageManager>().Set(new { carSpawnPoint });
 
         var audio = managers.AddChild("Sound");
         var useTool = Source(audio, "Tool Use", null, 0.8f);
@@ -38,6 +48,15 @@ internal static class GarageManagers
         }
 
         return managers;
+    }
+
+    /// <summary>The adverts: their manager keeps its object across scene loads, so it stands apart from the other managers.</summary>
+    public static SceneObject BuildAdverts()
+    {
+        var adverts = new SceneObject("Adverts");
+        adverts.AddComponent<AdsManager>();
+        adverts.AddComponent<AdsTimer>().Set(new { timeBeforeInterstitial = AdvertInterval });
+        return adverts;
     }
 
     private static AudioSource Source(SceneObject parent, string name, AudioClip? clip, float volume)

@@ -15,7 +15,10 @@ internal static class GaragePlayer
     /// <summary>Where a held tool sits in view, relative to the eyes.</summary>
     public static readonly Vector3 HandsPosition = new(0.24f, -0.26f, 0.42f);
 
-    public static SceneObject Build(GarageMaterials m, GarageSounds sounds)
+    /// <summary>With the touch controls: nearer the middle, clear of the buttons at the bottom right.</summary>
+    public static readonly Vector3 TouchHandsPosition = new(0.07f, -0.25f, 0.42f);
+
+    public static SceneObject Build(GarageMaterials m, GarageSounds sounds, bool touch = false)
     {
         var player = SceneAuthoring.Root("Player", Start);
         var eyes = player.Child("Eyes", new Vector3(0f, 1.65f, 0f));
@@ -31,24 +34,26 @@ internal static class GaragePlayer
         player.AddComponent<PlayerInputBinding>().Set(new { controller });
         player.AddComponent<PlayerStats>().Set(new { controller });
 
-        var hands = eyes.Child("Hands", HandsPosition);
+        var hands = eyes.Child("Hands", touch ? TouchHandsPosition : HandsPosition);
         var held = new List<object>
         {
             Held(hands, ToolType.Grinder, "Held Grinder", new Vector3(0f, 0.02f, 0f), new Vector3(8f, -8f, 0f), so => Grinder(so, m, sounds)),
             Held(hands, ToolType.Hammer, "Held Hammer", new Vector3(0.02f, -0.12f, 0.02f), new Vector3(12f, -12f, 0f), so => Hammer(so, m, sounds)),
             Held(hands, ToolType.Wrench, "Held Wrench", new Vector3(0.02f, -0.1f, 0.02f), new Vector3(20f, -10f, -10f), so => Wrench(so, m, sounds)),
             Held(hands, ToolType.PaintSprayer, "Held Spray Can", new Vector3(0.02f, -0.12f, 0.02f), new Vector3(0f, -10f, 0f), so => Sprayer(so, m, sounds)),
-            Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(-0.24f, -0.14f, 0.3f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds)),
+            // Carried low and small enough that the hub it is aimed at stays in view.
+            Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(0.05f, -0.14f, 0.42f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds), 0.55f),
         };
         ViewModel.Attach(camera, hands);
         var container = player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
         player.AddComponent<PlayerToolController>().Set(new { playerCamera = camera, toolsContainer = container });
+        player.AddComponent<PlayerComputerInteractor>().Set(new { playerCamera = camera });
         return player;
     }
 
-    private static object Held(SceneObject hands, ToolType type, string name, Vector3 position, Vector3 euler, Action<SceneObject> build)
+    private static object Held(SceneObject hands, ToolType type, string name, Vector3 position, Vector3 euler, Action<SceneObject> build, float scale = 1f)
     {
-        var so = hands.Child(name, position, euler);
+        var so = hands.Child(name, position, euler, new Vector3(scale));
         build(so);
         return new { toolType = type, toolObject = so };
     }
@@ -56,23 +61,10 @@ internal static class GaragePlayer
     private static void Grinder(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.Grinder(so, m);
-        var sparks = so.Child("Sparks", ToolModels.GrinderDiscEdge, new Vector3(25f, 160f, 0f)).AddComponent<ParticleSystem>();
-        sparks.StartColor = ParticleColor.FromTwoColors(Color.FromHex("#FFF1B8"), Color.FromHex("#FF8A1E"));
-        sparks.StartLifetime = 0.4f;
-        sparks.StartSpeed = 3.2f;
-        sparks.StartSize = 0.02f;
-        sparks.GravityModifier = 1.1f;
-        sparks.RateOverTime = 300f;
-        sparks.MaxParticles = 240;
-        sparks.Shape = ParticleShape.Cone;
-        sparks.ShapeAngle = 24f;
-        sparks.ShapeRadius = 0.005f;
-        sparks.SimulationSpace = ParticleSimulationSpace.World;
-        sparks.Looping = true;
-        sparks.PlayOnCreate = false;
+        var sparks = ToolParticles.GrinderSparks(so.Child("Sparks", ToolModels.GrinderDiscEdge, new Vector3(25f, 160f, 0f)));
         so.AddComponent<GrinderUseFeedback>().Set(new
         {
-            useDuration = 2.0f,
+            useDuration = ToolUseDurations.Grinder,
             useLoopClip = sounds.GrinderLoop,
             playWhileUsing = new List<ParticleSystem?> { sparks },
         });
@@ -81,22 +73,10 @@ internal static class GaragePlayer
     private static void Hammer(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.Hammer(so, m);
-        var dust = so.Child("Dust", new Vector3(0f, 0.3f, 0.12f)).AddComponent<ParticleSystem>();
-        dust.StartColor = ParticleColor.FromColor(new Color(0.75f, 0.72f, 0.68f, 0.5f));
-        dust.StartLifetime = 0.5f;
-        dust.StartSpeed = 0.6f;
-        dust.StartSize = 0.05f;
-        dust.RateOverTime = 0f;
-        dust.Bursts = [new ParticleBurst(0f, 14)];
-        dust.Shape = ParticleShape.Sphere;
-        dust.ShapeRadius = 0.03f;
-        dust.Looping = false;
-        dust.Duration = 0.3f;
-        dust.SimulationSpace = ParticleSimulationSpace.World;
-        dust.PlayOnCreate = false;
+        var dust = ToolParticles.HammerDust(so.Child("Dust", new Vector3(0f, 0.3f, 0.12f)));
         so.AddComponent<HammerUseFeedback>().Set(new
         {
-            useDuration = 1.0f,
+            useDuration = ToolUseDurations.Hammer,
             strikeClips = sounds.HammerStrikes.ToArray(),
             strikeVolume = 0.9f,
             playOnComplete = new List<ParticleSystem?> { dust },
@@ -106,44 +86,25 @@ internal static class GaragePlayer
     private static void Wrench(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.Wrench(so, m);
-        so.AddComponent<WrenchUseFeedback>().Set(new { useDuration = 1.2f, useLoopClip = sounds.WrenchLoop });
+        so.AddComponent<WrenchUseFeedback>().Set(new { useDuration = ToolUseDurations.Wrench, useLoopClip = sounds.WrenchLoop });
     }
 
     private static void Sprayer(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
-        ToolModels.PaintSprayer(so, m, m.Plastic);
-        var mist = so.Child("Paint Mist", ToolModels.SprayNozzle).AddComponent<ParticleSystem>();
-        mist.StartColor = ParticleColor.FromGradient(new Gradient(
-            [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(0.5f, 0f), new GradientAlphaKey(0f, 1f)]));
-        mist.StartLifetime = 0.7f;
-        mist.StartSpeed = 2.2f;
-        mist.StartSize = 0.06f;
-        mist.SizeOverLifetimeStart = 0.5f;
-        mist.SizeOverLifetimeEnd = 3f;
-        mist.ColorOverLifetime = new Gradient(
-            [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
-            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
-        mist.GravityModifier = 0.02f;
-        mist.RateOverTime = 160f;
-        mist.MaxParticles = 140;
-        mist.Shape = ParticleShape.Cone;
-        mist.ShapeAngle = 9f;
-        mist.ShapeRadius = 0.003f;
-        mist.SimulationSpace = ParticleSimulationSpace.World;
-        mist.Looping = true;
-        mist.PlayOnCreate = false;
+        var painted = ToolModels.PaintSprayer(so, m, m.CanPaint);
+        var mist = ToolParticles.PaintMist(so.Child("Paint Mist", ToolModels.SprayNozzle));
         so.AddComponent<PaintSprayerUseFeedback>().Set(new
         {
-            useDuration = 1.5f,
+            useDuration = ToolUseDurations.PaintSprayer,
             useLoopClip = sounds.PaintSprayLoop,
             playWhileUsing = new List<ParticleSystem?> { mist },
+            paintedRenderers = new List<Renderer?>(painted),
         });
     }
 
     private static void Wheel(SceneObject so, GarageMaterials m, GarageSounds sounds)
     {
         ToolModels.NewWheel(so, m);
-        so.AddComponent<NewWheelUseFeedback>().Set(new { useDuration = 1.5f, useLoopClip = sounds.WheelFitLoop });
+        so.AddComponent<NewWheelUseFeedback>().Set(new { useDuration = ToolUseDurations.NewWheel, useLoopClip = sounds.WheelFitLoop });
     }
 }

@@ -5,8 +5,8 @@ namespace Panelbeater.Garage;
 
 /// <summary>
 /// The garage itself: a 14 m by 18 m workshop, 4.5 m high, with a roller door at the back, strip
-/// lights, a workbench with a pegboard along the left wall, a desk for the computer on the right,
-/// and some clutter. x runs from -7 (left) to 7, z from -9 (front, where the player starts) to 9.
+/// lights, a workbench with a pegboard along the left wall, and some clutter (the computer desk on
+/// the right is <see cref="GarageComputer"/>). x runs from -7 (left) to 7, z from -9 (front, where the player starts) to 9.
 /// </summary>
 internal static class GarageRoom
 {
@@ -48,7 +48,6 @@ internal static class GarageRoom
         Walls(room, m);
         Lights(room, m);
         Bench(room, m);
-        Desk(room, m);
         Clutter(room, m);
         return room;
     }
@@ -136,21 +135,6 @@ internal static class GarageRoom
         }
 
         bench.Box("Vice", new Vector3(0.2f, BenchTop + 0.07f, 1.7f), new Vector3(0.22f, 0.14f, 0.3f), m.OilDrum);
-    }
-
-    private static void Desk(SceneObject room, GarageMaterials m)
-    {
-        var desk = room.Child("Computer Desk", DeskPosition, new Vector3(0f, -90f, 0f));
-        desk.Box("Top", new Vector3(0f, 0.74f, 0f), new Vector3(1.6f, 0.05f, 0.75f), m.Desk);
-        foreach (var x in new[] { -0.75f, 0.75f })
-        {
-            desk.Box("Side", new Vector3(x, 0.36f, 0f), new Vector3(0.05f, 0.72f, 0.7f), m.Desk);
-        }
-
-        desk.Solid(new Vector3(1.6f, 0.76f, 0.75f), new Vector3(0f, 0.38f, 0f));
-        desk.Box("Chair Seat", new Vector3(0f, 0.45f, -0.65f), new Vector3(0.5f, 0.06f, 0.5f), m.Plastic);
-        desk.Box("Chair Back", new Vector3(0f, 0.8f, -0.88f), new Vector3(0.5f, 0.6f, 0.05f), m.Plastic);
-        desk.Child("Chair Post", new Vector3(0f, 0.22f, -0.65f)).Draw(MeshCache.Cylinder(0.03f, 0.44f, 10), m.DarkSteel);
     }
 
     private static void Clutter(SceneObject room, GarageMaterials m)

@@ -9,13 +9,18 @@ public sealed record GarageOptions
     /// <summary>Show the on-screen touch controls and take input from them.</summary>
     public bool Touch { get; init; }
 
-    public CarCondition Car { get; init; } = new();
+    /// <summary>Draws the pictures of the cars for sale; without one they get plain pictures.</summary>
+    public IPictureRenderer? Pictures { get; init; }
 
     /// <summary>A fixed camera at this pose instead of the player's eyes (for looking at the content).</summary>
     public (Vector3 Position, Vector3 Target)? PreviewCamera { get; init; }
 }
 
-/// <summary>The garage: the room, the car in its bay, the tools on the bench, the player and the HUD.</summary>
+/// <summary>
+/// The garage: the room with its empty bay, the computer on its desk with the used cars for sale,
+/// the tools on the bench, the player, the HUD with the money, and the managers. The first thing
+/// to do is to buy a car on the computer.
+/// </summary>
 public static class GarageScene
 {
     public static IEnumerable<SceneObject> Build() => Build(new GarageOptions());
@@ -25,21 +30,27 @@ public static class GarageScene
         ArgumentNullException.ThrowIfNull(options);
         var m = new GarageMaterials();
         var sounds = GarageSounds.Create();
+        var spawn = SceneAuthoring.Root("Car Spawn Point", GarageRoom.CarSpawn);
+        var player = options.PreviewCamera is null;
+        UiText? moneyText = null;
+        var money = player ? MoneyHud.Build(out moneyText) : null;
+
         var roots = new List<SceneObject>
         {
-            GarageManagers.Build(sounds, options.Touch),
+            GarageManagers.Build(sounds, options.Touch, moneyText, spawn.Transform),
+            GarageManagers.BuildAdverts(),
             GarageRoom.Build(m),
+            spawn,
+            GarageComputer.Build(m),
             GarageTools.Build(m),
         };
 
-        var car = CarFactory.Build(m, options.Car);
-        car.Transform.LocalPosition = GarageRoom.CarSpawn;
-        roots.Add(car);
-
-        if (options.PreviewCamera is null)
+        if (player)
         {
-            roots.Add(GaragePlayer.Build(m, sounds));
+            roots.Add(GaragePlayer.Build(m, sounds, options.Touch));
             roots.Add(GarageHud.Build(options.Touch));
+            roots.Add(ComputerScreen.Build(CarCatalogue.Build(m, options.Pictures)));
+            roots.Add(money!);
         }
 
         if (options.PreviewCamera is { } preview)

@@ -26,7 +26,8 @@ internal static class ToolModels
 
     public static void Hammer(SceneObject root, GarageMaterials m)
     {
-        root.Box("Handle", new Vector3(0f, 0.14f, 0f), new Vector3(0.026f, 0.3f, 0.034f), m.Handle);
+        // The handle ends inside the grip, so the two end faces never lie in one plane and fight.
+        root.Box("Handle", new Vector3(0f, 0.145f, 0f), new Vector3(0.026f, 0.29f, 0.034f), m.Handle);
         root.Box("Grip", new Vector3(0f, 0.04f, 0f), new Vector3(0.032f, 0.1f, 0.04f), m.ToolGrip);
         root.Box("Head", new Vector3(0f, 0.3f, 0.02f), new Vector3(0.04f, 0.045f, 0.14f), m.ToolSteel);
         root.Child("Face", new Vector3(0f, 0.3f, 0.095f), new Vector3(90f, 0f, 0f)).Draw(MeshCache.Cylinder(0.024f, 0.02f, 12), m.ToolSteel);
@@ -36,18 +37,20 @@ internal static class ToolModels
     {
         root.Box("Shaft", new Vector3(0f, 0.12f, 0f), new Vector3(0.016f, 0.24f, 0.034f), m.ToolSteel);
         root.Child("Ring", new Vector3(0f, 0.26f, 0f), new Vector3(0f, 0f, 90f)).Draw(MeshCache.Torus(0.026f, 0.01f, 18), m.ToolSteel);
-        root.Box("Jaw Left", new Vector3(0f, -0.01f, -0.022f), new Vector3(0.016f, 0.045f, 0.012f), m.ToolSteel);
-        root.Box("Jaw Right", new Vector3(0f, -0.01f, 0.022f), new Vector3(0.016f, 0.045f, 0.012f), m.ToolSteel);
+        root.Box("Jaw Left", new Vector3(0f, -0.01f, -0.022f), new Vector3(0.018f, 0.045f, 0.012f), m.ToolSteel);
+        root.Box("Jaw Right", new Vector3(0f, -0.01f, 0.022f), new Vector3(0.018f, 0.045f, 0.012f), m.ToolSteel);
         root.Box("Grip", new Vector3(0f, 0.1f, 0f), new Vector3(0.022f, 0.1f, 0.04f), m.OilDrum);
     }
 
-    public static void PaintSprayer(SceneObject root, GarageMaterials m, Material cap)
+    /// <summary>A spray can whose label and cap show the paint (<paramref name="paint"/>); answers those two renderers.</summary>
+    public static Renderer[] PaintSprayer(SceneObject root, GarageMaterials m, Material paint)
     {
         root.Child("Can", new Vector3(0f, 0.09f, 0f)).Draw(MeshCache.Cylinder(0.034f, 0.18f, 18), m.ToolSteel);
-        root.Child("Label", new Vector3(0f, 0.08f, 0f)).Draw(MeshCache.Cylinder(0.0345f, 0.09f, 18), cap);
+        var label = root.Child("Label", new Vector3(0f, 0.08f, 0f)).Draw(MeshCache.Cylinder(0.0345f, 0.09f, 18), paint);
         root.Child("Shoulder", new Vector3(0f, 0.185f, 0f)).Draw(MeshCache.Sphere(0.03f, 12), m.ToolSteel);
-        root.Child("Cap", new Vector3(0f, 0.215f, 0f)).Draw(MeshCache.Cylinder(0.012f, 0.022f, 10), cap);
-        root.Box("Nozzle", new Vector3(0f, 0.222f, 0.012f), new Vector3(0.008f, 0.008f, 0.012f), m.Plastic);
+        var cap = root.Child("Cap", new Vector3(0f, 0.215f, 0f)).Draw(MeshCache.Cylinder(0.012f, 0.022f, 10), paint);
+        root.Box("Nozzle", new Vector3(0f, 0.221f, 0.012f), new Vector3(0.008f, 0.008f, 0.012f), m.Plastic);
+        return [label, cap];
     }
 
     /// <summary>Where the spray leaves the nozzle.</summary>

@@ -14,6 +14,8 @@ internal sealed record CommandLine
           --size WxH        window size in pixels, for example 1280x720
           --touch           show the on-screen touch controls
           --help            show this help
+
+        An option's value may also follow an equals sign: --frames=60.
         """;
 
     public int? Frames { get; init; }
@@ -37,15 +39,35 @@ internal sealed record CommandLine
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
+            // "--option value" or "--option=value".
             var arg = args[i];
+            string? attached = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                attached = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
             string? Value()
             {
+                if (attached is not null)
+                {
+                    return attached;
+                }
+
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     return null;
                 }
 
                 return args[++i];
+            }
+
+            if (attached is not null && arg is "--help" or "--touch")
+            {
+                error = $"{arg} takes no value.";
+                return null;
             }
 
             switch (arg)

@@ -9,14 +9,14 @@ internal static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
-    public const int ExitNoDisplay = 3;
+    public const int ExitNoDisplay = DesktopHost.NoDisplayExitCode;
 
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"Panelbeater: {error}");
+            Report(error!);
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
@@ -25,6 +25,20 @@ internal static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
+        }
+
+        // Paths that cannot be used are refused before anything opens or runs.
+        var preferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath;
+        var refusal = PreferenceStore.CheckPath(preferencesPath);
+        if (refusal is null && options.ScreenshotPath is { } screenshotPath)
+        {
+            refusal = Screenshot.CheckTarget(screenshotPath);
+        }
+
+        if (refusal is not null)
+        {
+            Report(refusal);
+            return ExitUsage;
         }
 
         using var host = DesktopHost.TryOpen(
@@ -38,29 +52,46 @@ internal static class Program
             out var displayError);
         if (host is null)
         {
-            Console.Error.WriteLine($"Panelbeater: {displayError}");
+            Report(displayError!);
             return ExitNoDisplay;
         }
 
-        using var world = new World(new WorldOptions { PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath });
-        world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch }));
-        if (!options.Touch)
-        {
-            // Mouse look from the first frame; Escape frees the mouse.
-            world.Input.Cursor.LockState = CursorLockMode.Locked;
-            world.Input.Cursor.Visible = false;
-        }
-
+        World world;
         try
         {
-            host.Run(world);
+            // The advert service runs its house adverts; nothing shows until the scene asks for one.
+            world = new World(new WorldOptions { PreferencesPath = preferencesPath, Ads = new AdServiceOptions() });
         }
-        catch (Exception e) when (options.ScreenshotPath is not null && e is IOException or UnauthorizedAccessException)
+        catch (PreferencesPathException e)
         {
-            Console.Error.WriteLine($"Panelbeater: could not write the screenshot: {e.Message}");
-            return ExitFailure;
+            Report(e.Message);
+            return ExitUsage;
+        }
+
+        using (world)
+        {
+            world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch, Pictures = host.Pictures }));
+            if (!options.Touch)
+            {
+                // Mouse look from the first frame; Escape frees the mouse, a click takes it back.
+                world.Input.Cursor.LockState = CursorLockMode.Locked;
+                world.Input.Cursor.Visible = false;
+                world.Input.Cursor.LockOnClick = true;
+            }
+
+            try
+            {
+                host.Run(world);
+            }
+            catch (ScreenshotException e)
+            {
+                Report(e.Message);
+                return ExitFailure;
+            }
         }
 
         return ExitOk;
     }
+
+    private static void Report(string message) => EngineLog.Report(message);
 }

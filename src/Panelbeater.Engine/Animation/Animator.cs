@@ -3,9 +3,13 @@ using System.Numerics;
 namespace Panelbeater.Engine;
 
 /// <summary>
-/// Named parameters (float, int, bool, trigger) that other components set and read, and an
-/// optional small state graph driven by them. Setting or reading a name that is missing, or that
-/// belongs to a parameter of another kind, does nothing (a read gives the default value).
+/// Named parameters (float, int, bool, trigger) that other components set and read. Setting or
+/// reading a name that is missing, or that belongs to a parameter of another kind, does nothing (a
+/// read gives the default value).
+/// <para>
+/// Inside the engine an animator can also run a small state graph driven by its parameters; nothing
+/// in the game poses a tool through it, so that part is not offered outside the engine.
+/// </para>
 /// <para>
 /// The graph has no clips: each <see cref="AnimatorState"/> holds the target in a pose offset from
 /// its rest pose (the target's local pose when the graph first runs). The first state is the
@@ -44,21 +48,21 @@ public sealed class Animator : Behaviour
     public AnimatorParameter[] Parameters => [.. parameters];
 
     /// <summary>The transform the graph poses; the animator's own when unset.</summary>
-    public Transform? PoseTarget
+    internal Transform? PoseTarget
     {
         get => poseTarget;
         set => poseTarget = value;
     }
 
     /// <summary>Seconds a state change takes to blend to the new pose; 0 snaps.</summary>
-    public float BlendDuration
+    internal float BlendDuration
     {
         get => blendDuration;
         set => blendDuration = value;
     }
 
     /// <summary>The name of the graph's current state; null before the graph has run or without states.</summary>
-    public string? CurrentStateName => currentState >= 0 && currentState < states.Count ? states[currentState].Name : null;
+    internal string? CurrentStateName => currentState >= 0 && currentState < states.Count ? states[currentState].Name : null;
 
     /// <summary>Adds a parameter with its default value (0, false, not set).</summary>
     public void AddParameter(string name, AnimatorParameterType type)
@@ -81,13 +85,13 @@ public sealed class Animator : Behaviour
         EnsureValues();
     }
 
-    public void AddState(AnimatorState state)
+    internal void AddState(AnimatorState state)
     {
         ArgumentNullException.ThrowIfNull(state);
         states.Add(state);
     }
 
-    public void AddTransition(AnimatorTransition transition)
+    internal void AddTransition(AnimatorTransition transition)
     {
         ArgumentNullException.ThrowIfNull(transition);
         transitions.Add(transition);

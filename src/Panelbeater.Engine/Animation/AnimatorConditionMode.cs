@@ -1,7 +1,7 @@
 namespace Panelbeater.Engine;
 
 /// <summary>How a transition condition tests its parameter.</summary>
-public enum AnimatorConditionMode
+internal enum AnimatorConditionMode
 {
     /// <summary>A bool is true, or a trigger is set (the transition then consumes the trigger).</summary>
     If,

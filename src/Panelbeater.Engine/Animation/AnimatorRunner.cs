@@ -1,7 +1,7 @@
 namespace Panelbeater.Engine;
 
 /// <summary>Advances the world's enabled animators every frame.</summary>
-public sealed class AnimatorRunner
+internal sealed class AnimatorRunner
 {
     private readonly World world;
 

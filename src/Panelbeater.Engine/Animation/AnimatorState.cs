@@ -7,4 +7,4 @@ namespace Panelbeater.Engine;
 /// <paramref name="PositionOffset"/> (in the parent's space) and the rest rotation turned by
 /// <paramref name="RotationOffset"/> (Euler degrees about the target's own axes).
 /// </summary>
-public sealed record AnimatorState(string Name, Vector3 PositionOffset = default, Vector3 RotationOffset = default);
+internal sealed record AnimatorState(string Name, Vector3 PositionOffset = default, Vector3 RotationOffset = default);

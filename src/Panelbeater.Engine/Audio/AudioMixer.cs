@@ -59,10 +59,10 @@ public sealed class AudioMixer
         set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool IsOutputOpen => outputRate > 0;
+    internal bool IsOutputOpen => outputRate > 0;
 
     /// <summary>Frames per second of the open output; 0 when none is open.</summary>
-    public int OutputSampleRate => outputRate;
+    internal int OutputSampleRate => outputRate;
 
     /// <summary>How many frames the queue holds at most.</summary>
     public int QueueCapacity => capacity;

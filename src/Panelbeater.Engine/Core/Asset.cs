@@ -6,4 +6,8 @@ namespace Panelbeater.Engine;
 /// </summary>
 public abstract class Asset : EngineObject
 {
+    /// <summary>Runs after the authoring API has set fields on this asset.</summary>
+    protected internal virtual void OnValidate()
+    {
+    }
 }

@@ -64,22 +64,7 @@ public static class Authoring
     public static T Set<T>(this T component, object values) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
-        ArgumentNullException.ThrowIfNull(values);
-        if (values is IEnumerable<KeyValuePair<string, object?>> pairs)
-        {
-            foreach (var (name, value) in pairs)
-            {
-                Assign(component, name, value);
-            }
-        }
-        else
-        {
-            foreach (var property in values.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public))
-            {
-                Assign(component, property.Name, property.GetValue(values));
-            }
-        }
-
+        AssignAll(component, values);
         component.OnValidate();
         return component;
     }
@@ -97,8 +82,7 @@ public static class Authoring
     public static object? GetAuthored(this Component component, string field)
     {
         ArgumentNullException.ThrowIfNull(component);
-        var info = AuthoringFields.Find(component.GetType(), field) ?? throw Unknown(component.GetType(), field);
-        return info.GetValue(component);
+        return Read(component, field);
     }
 
     public static TValue GetAuthored<TValue>(this Component component, string field) => (TValue)component.GetAuthored(field)!;
@@ -106,11 +90,37 @@ public static class Authoring
     /// <summary>The names of the authored fields of a component type, in declaration order.</summary>
     public static IReadOnlyList<string> FieldNames(Type componentType) => AuthoringFields.Of(componentType).Select(f => f.Name).ToArray();
 
-    private static void Assign(Component component, string name, object? value)
+    /// <summary>Sets every field named by <paramref name="values"/> on a component or an asset.</summary>
+    internal static void AssignAll(EngineObject target, object values)
     {
-        var type = component.GetType();
+        ArgumentNullException.ThrowIfNull(values);
+        if (values is IEnumerable<KeyValuePair<string, object?>> pairs)
+        {
+            foreach (var (name, value) in pairs)
+            {
+                Assign(target, name, value);
+            }
+        }
+        else
+        {
+            foreach (var property in values.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public))
+            {
+                Assign(target, property.Name, property.GetValue(values));
+            }
+        }
+    }
+
+    internal static void Assign(EngineObject target, string name, object? value)
+    {
+        var type = target.GetType();
         var field = AuthoringFields.Find(type, name) ?? throw Unknown(type, name);
-        field.SetValue(component, Convert(type, field, value));
+        field.SetValue(target, Convert(type, field, value));
+    }
+
+    internal static object? Read(EngineObject target, string field)
+    {
+        var info = AuthoringFields.Find(target.GetType(), field) ?? throw Unknown(target.GetType(), field);
+        return info.GetValue(target);
     }
 
     private static AuthoringException Unknown(Type type, string name) =>
@@ -252,4 +262,36 @@ public static class Authoring
     private static string Describe(Type t) => t.IsGenericType
         ? $"{t.Name[..t.Name.IndexOf('`', StringComparison.Ordinal)]}<{string.Join(", ", t.GetGenericArguments().Select(Describe))}>"
         : t.Name;
+}
+
+/// <summary>
+/// Sets the authored fields of an asset (a template made in code) by name, with the same checks as
+/// for components; after the values are set the asset's <c>OnValidate</c> runs.
+/// </summary>
+public static class AssetAuthoring
+{
+    /// <summary>Sets the fields named by the properties of <paramref name="values"/> (an anonymous object or a dictionary).</summary>
+    public static T Set<T>(this T asset, object values) where T : Asset
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        Authoring.AssignAll(asset, values);
+        asset.OnValidate();
+        return asset;
+    }
+
+    /// <summary>Sets one authored field.</summary>
+    public static T Set<T>(this T asset, string field, object? value) where T : Asset
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        Authoring.Assign(asset, field, value);
+        asset.OnValidate();
+        return asset;
+    }
+
+    /// <summary>Reads one authored field (for tools and tests).</summary>
+    public static object? GetAuthored(this Asset asset, string field)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        return Authoring.Read(asset, field);
+    }
 }

@@ -13,9 +13,9 @@ public sealed class InputMap
     private readonly Dictionary<string, AxisDefinition> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InputBinding[]> buttons = new(StringComparer.Ordinal);
 
-    public IEnumerable<string> AxisNames => axes.Keys;
+    internal IEnumerable<string> AxisNames => axes.Keys;
 
-    public IEnumerable<string> ButtonNames => buttons.Keys;
+    internal IEnumerable<string> ButtonNames => buttons.Keys;
 
     /// <summary>
     /// The map game code expects: "Horizontal" (A/D, Left/Right arrows), "Vertical" (S/W,
@@ -60,9 +60,9 @@ public sealed class InputMap
         buttons[name] = [.. bindings];
     }
 
-    public bool HasAxis(string name) => name is not null && axes.ContainsKey(name);
+    internal bool HasAxis(string name) => name is not null && axes.ContainsKey(name);
 
-    public bool HasButton(string name) => name is not null && buttons.ContainsKey(name);
+    internal bool HasButton(string name) => name is not null && buttons.ContainsKey(name);
 
     /// <summary>The axis value in a snapshot; 0 for an unknown name.</summary>
     internal float ReadAxis(string name, InputSnapshot s)

@@ -5,15 +5,20 @@ namespace Panelbeater.Engine;
 /// <summary>A round button of the touch controls, in screen pixels, held while a finger that came down on it stays down.</summary>
 public sealed class TouchButton
 {
-    internal TouchButton(string name, Vector2 offset, float radius, bool fromTop)
+    internal TouchButton(string name, Vector2 offset, float radius, bool fromTop, string? label = null)
     {
         Name = name;
+        Label = label ?? name;
         Offset = offset;
         ReferenceRadius = radius;
         FromTop = fromTop;
     }
 
+    /// <summary>The input name the button answers to ("Fire1", "Jump" …).</summary>
     public string Name { get; }
+
+    /// <summary>The word drawn on the button for the player.</summary>
+    public string Label { get; }
 
     public Vector2 Center { get; internal set; }
 

@@ -5,8 +5,8 @@ namespace Panelbeater.Engine;
 /// <summary>
 /// On-screen controls for a touch screen: a move stick at the bottom left (axes "Horizontal" and
 /// "Vertical", each -1 to 1), a look pad over the right half of the screen ("Mouse X" and
-/// "Mouse Y" from the finger's motion), and round buttons "Fire1", "Jump", "Sprint" and "Crouch"
-/// at the bottom right with "Pause" in the top right corner. Sizes are in reference units of a
+/// "Mouse Y" from the finger's motion), and round buttons "Fire1" (labelled "Use"), "Jump", "Sprint"
+/// and "Crouch" at the bottom right with "Pause" in the top right corner. Sizes are in reference units of a
 /// 1280x720 screen and scale with the screen like a canvas. The controls read the touches once a
 /// frame right after the UI's pointer pass, leaving alone the touches that went down on the UI;
 /// with <see cref="MouseAsTouch"/> the primary mouse button drives them as one more finger while
@@ -39,7 +39,7 @@ public sealed class TouchControls : Behaviour
     {
         Buttons =
         [
-            new TouchButton("Fire1", new Vector2(170f, 170f), 80f, fromTop: false),
+            new TouchButton("Fire1", new Vector2(170f, 170f), 80f, fromTop: false, label: "Use"),
             new TouchButton("Jump", new Vector2(330f, 110f), 55f, fromTop: false),
             new TouchButton("Crouch", new Vector2(110f, 330f), 55f, fromTop: false),
             new TouchButton("Sprint", new Vector2(290f, 290f), 50f, fromTop: false),
@@ -145,6 +145,12 @@ public sealed class TouchControls : Behaviour
     internal override void EngineDisable()
     {
         World?.Registry<TouchControls>().Remove(this);
+        ReleaseAll();
+    }
+
+    /// <summary>Lets go of every finger: the stick centres, the look pad and the buttons are released.</summary>
+    internal void ReleaseAll()
+    {
         claims.Clear();
         Stick.Value = Vector2.Zero;
         Stick.IsHeld = false;

@@ -38,7 +38,7 @@ public sealed class SphereCollider : Collider
     }
 
     /// <summary>The sphere's centre in world space.</summary>
-    public Vector3 WorldCenter
+    internal Vector3 WorldCenter
     {
         get
         {
@@ -48,7 +48,7 @@ public sealed class SphereCollider : Collider
     }
 
     /// <summary>The sphere's radius in world space.</summary>
-    public float WorldRadius
+    internal float WorldRadius
     {
         get
         {

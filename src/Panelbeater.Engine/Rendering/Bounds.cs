@@ -32,7 +32,7 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     public Bounds Expanded(float amount) => this with { Size = Size + new Vector3(amount * 2f) };
 
     /// <summary>The smallest box holding both.</summary>
-    public Bounds Union(Bounds other) => Encapsulate(other);
+    internal Bounds Union(Bounds other) => Encapsulate(other);
 
     /// <summary>The smallest box holding this one and <paramref name="point"/>.</summary>
     public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));

@@ -45,9 +45,9 @@ public sealed class Mesh : Asset
 
     public int TriangleCount => indices.Length / 3;
 
-    public bool HasUvs => uvs.Length > 0;
+    internal bool HasUvs => uvs.Length > 0;
 
-    public bool HasColors => colors.Length > 0;
+    internal bool HasColors => colors.Length > 0;
 
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
     public Bounds Bounds { get; private set; }
@@ -153,7 +153,7 @@ public sealed class Mesh : Asset
     }
 
     /// <summary>A separate mesh with the same data.</summary>
-    public Mesh Clone(string? name = null) => new(name ?? Name, positions, normals, indices, uvs, colors);
+    internal Mesh Clone(string? name = null) => new(name ?? Name, positions, normals, indices, uvs, colors);
 
     private static Bounds BoundsOf(Vector3[] points)
     {

@@ -20,7 +20,7 @@ public abstract class Renderer : Behaviour
         set => sharedMaterial = value;
     }
 
-    public bool HasPropertyBlock => block is { IsEmpty: false };
+    internal bool HasPropertyBlock => block is { IsEmpty: false };
 
     /// <summary>Fills <paramref name="into"/> with this renderer's overrides (empty when it has none).</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into)

@@ -26,5 +26,5 @@ public static class ShaderProperty
         });
     }
 
-    public static string? NameOf(int id) => Names.TryGetValue(id, out var n) ? n : null;
+    internal static string? NameOf(int id) => Names.TryGetValue(id, out var n) ? n : null;
 }

@@ -1,6 +1,9 @@
 namespace Panelbeater.Engine;
 
-/// <summary>Where the engine reports platform trouble (no sound device, unreadable preferences).</summary>
+/// <summary>
+/// Where the engine and the executable report trouble (no display, no sound device, unreadable
+/// preferences) on standard error, one line each, always beginning "panelbeater:".
+/// </summary>
 public static class EngineLog
 {
     private static TextWriter writer = Console.Error;

@@ -56,6 +56,15 @@ public sealed class SceneObject : EngineObject
 
     internal bool IsPersistent { get; set; }
 
+    /// <summary>Marked to survive the loading of another scene (see <see cref="KeepAcrossLoads"/>).</summary>
+    public bool IsKeptAcrossLoads => IsPersistent;
+
+    /// <summary>
+    /// Keeps this object alive when its world loads another scene (a child moves to the top level
+    /// first); usable from a component's hooks. A template outside a world is left as it is.
+    /// </summary>
+    public void KeepAcrossLoads() => World?.KeepAcrossLoads(this);
+
     internal IReadOnlyList<Component> ComponentList => components;
 
     /// <summary>Makes a child object under this one (live when this object is live).</summary>

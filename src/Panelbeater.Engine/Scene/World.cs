@@ -14,11 +14,15 @@ public sealed class WorldOptions
     public bool IsMobilePlatform { get; init; }
 
     public bool IsEditor { get; init; }
+
+    /// <summary>The advert service's configuration; null leaves the service unconfigured (it offers no manager builder).</summary>
+    public AdServiceOptions? Ads { get; init; }
 }
 
 /// <summary>
 /// Owns a scene and the services its components use: the clock, the shared random generator,
-/// input, physics, tweens, particles, animators, audio and preferences. While it loads or steps a
+/// input, physics, tweens, particles, animators, audio, preferences and the per-frame services in
+/// <see cref="Services"/> (the advert service among them). While it loads or steps a
 /// world is <see cref="Current"/>, which the static facades (<see cref="GameTime"/>,
 /// <see cref="SharedRandom"/>, ...) forward to.
 /// </summary>
@@ -33,6 +37,7 @@ public sealed class World : IDisposable
     private List<Behaviour> startBatch = [];
     private readonly List<SceneObject> pendingRemoval = [];
     private readonly Dictionary<Type, object> registries = [];
+    private readonly List<IWorldService> services = [];
     private long serialCounter;
     private bool stepping;
 
@@ -50,6 +55,8 @@ public sealed class World : IDisposable
         Animators = new AnimatorRunner(this);
         Audio = new AudioMixer(this);
         Physics = new PhysicsWorld(this);
+        Ads = new AdService(this, options.Ads);
+        AddService(Ads);
         current = this;
     }
 
@@ -79,11 +86,17 @@ public sealed class World : IDisposable
 
     public ParticleRunner Particles { get; }
 
-    public AnimatorRunner Animators { get; }
+    internal AnimatorRunner Animators { get; }
 
     public AudioMixer Audio { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The advert mediation service (configured or not); one of <see cref="Services"/>.</summary>
+    public AdService Ads { get; }
+
+    /// <summary>The services stepped once a frame after the waiting routines, in order.</summary>
+    public IReadOnlyList<IWorldService> Services => services;
 
     public bool IsDisposed { get; private set; }
 
@@ -162,7 +175,10 @@ public sealed class World : IDisposable
         LoadScene(built);
     }
 
-    /// <summary>Keeps a top-level object alive across scene loads (moved to the top level first).</summary>
+    /// <summary>
+    /// Keeps an object alive across scene loads (a child is moved to the top level first). A
+    /// destroyed object is only marked: it leaves the scene at the end of the frame all the same.
+    /// </summary>
     public void KeepAcrossLoads(SceneObject so)
     {
         ArgumentNullException.ThrowIfNull(so);
@@ -171,7 +187,7 @@ public sealed class World : IDisposable
             throw new ArgumentException($"'{so.Name}' is not in this world.", nameof(so));
         }
 
-        if (so.Transform.Parent is not null)
+        if (so.Transform.Parent is not null && !so.IsDestroyed)
         {
             so.Transform.SetParent(null, worldPositionStays: true);
         }
@@ -179,9 +195,20 @@ public sealed class World : IDisposable
         so.IsPersistent = true;
     }
 
+    /// <summary>Adds a service that runs once a frame after the waiting routines, after those added before it.</summary>
+    public void AddService(IWorldService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (!services.Contains(service))
+        {
+            services.Add(service);
+        }
+    }
+
     /// <summary>
-    /// Runs one frame: input, pending starts, updates, routines, tweens, particles, animators,
-    /// audio, then the removal of destroyed objects. <paramref name="deltaTime"/> is the unscaled
+    /// Runs one frame: input, pending starts, updates, routines, the services, tweens, particles,
+    /// animators, audio, then the removal of destroyed objects. <paramref name="deltaTime"/> is the unscaled
     /// frame time in seconds.
     /// </summary>
     public void Step(float deltaTime)
@@ -215,6 +242,11 @@ public sealed class World : IDisposable
             }
 
             Routines.Step();
+            for (var i = 0; i < services.Count; i++)
+            {
+                services[i].Step(this);
+            }
+
             Tweens.Advance(Clock.DeltaTime);
             Particles.Step(Clock.DeltaTime);
             Animators.Step(Clock.DeltaTime);
@@ -268,6 +300,17 @@ public sealed class World : IDisposable
         var copy = HierarchyCopier.Copy(original.SceneObject, out var map);
         Spawn(copy, parent);
         return (T)map[original];
+    }
+
+    /// <summary>Puts a detached object (built by engine code, not copied) at the top level of the scene and runs its creation hooks.</summary>
+    internal SceneObject AddTopLevel(SceneObject detached)
+    {
+        if (detached.World is not null || detached.Transform.Parent is not null || detached.IsDestroyed)
+        {
+            throw new ArgumentException($"'{detached.Name}' is not a detached top-level object.", nameof(detached));
+        }
+
+        return Spawn(detached, null);
     }
 
     private SceneObject Spawn(SceneObject copy, Transform? parent)
@@ -369,6 +412,10 @@ public sealed class World : IDisposable
 
             FinishRemovals();
             Audio.Shutdown();
+            foreach (var service in services)
+            {
+                (service as IDisposable)?.Dispose();
+            }
         }
 
         IsDisposed = true;

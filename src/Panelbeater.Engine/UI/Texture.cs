@@ -35,6 +35,18 @@ public sealed class Texture : Asset
         Version++;
     }
 
+    /// <summary>Replaces every pixel, row by row from the top-left corner.</summary>
+    public void SetPixels(ReadOnlySpan<Color> source)
+    {
+        if (source.Length != pixels.Length)
+        {
+            throw new ArgumentException($"a {Width}x{Height} picture takes {pixels.Length} pixels, not {source.Length}.", nameof(source));
+        }
+
+        source.CopyTo(pixels);
+        Version++;
+    }
+
     /// <summary>Sets every pixel from a function of its column and row.</summary>
     public void Paint(Func<int, int, Color> colorAt)
     {

@@ -95,29 +95,42 @@ public sealed class UiSystem
         var kits = world.Registry<TouchControls>().Items;
         for (var i = 0; i < kits.Count; i++)
         {
-            kits[i].Process(world.Input, this);
+            // The on-screen controls are game input: an overlay that holds the input lets go of them.
+            if (world.Input.IsHeldByOverlay)
+            {
+                kits[i].ReleaseAll();
+            }
+            else
+            {
+                kits[i].Process(world.Input, this);
+            }
         }
     }
 
     private void MousePass()
     {
+        // The real input, also while an overlay holds it from the game: the overlay is UI.
         var input = world.Input;
+        var now = input.RealCurrent;
+        var before = input.RealPrevious;
         if (input.Cursor.LockState == CursorLockMode.Locked)
         {
             DropCapture(MousePointerId);
             return;
         }
 
-        var hit = HitTest(input.MousePosition);
+        var hit = HitTest(now.PointerPosition);
         var button = ButtonOf(hit);
         HoveredButton = button;
-        if (input.GetMouseButtonDown(MouseButton.Primary) && hit is not null)
+        var held = now.IsMouseButtonDown(MouseButton.Primary);
+        var heldBefore = before.IsMouseButtonDown(MouseButton.Primary);
+        if (held && !heldBefore && hit is not null)
         {
             Press(MousePointerId, button);
         }
 
         UpdateOver(MousePointerId, button);
-        if (input.GetMouseButtonUp(MouseButton.Primary))
+        if (!held && heldBefore)
         {
             Release(MousePointerId, button);
         }
@@ -125,7 +138,7 @@ public sealed class UiSystem
 
     private void TouchPass()
     {
-        var touches = world.Input.Touches;
+        var touches = world.Input.RealCurrent.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
             var t = touches[i];

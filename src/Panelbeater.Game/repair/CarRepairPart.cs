@@ -9,7 +9,7 @@ namespace Panelbeater.Game;
 /// how all of that shows on its pieces, renderers and outline highlight.
 /// </summary>
 [ExecutionOrder(100)]
-public sealed class CarRepairPart : Behaviour
+public sealed class CarRepairPart : Behaviour, IHighlightable
 {
     [Header("Part")]
     [Authored]
@@ -262,6 +262,21 @@ public sealed class CarRepairPart : Behaviour
         OutlineHighlightCache.Switch(outlines, outlineWidths, outlineColors, isHighlighted);
     }
 
+    /// <summary>
+    /// The tool rule, the one table of what each tool needs of the part: true exactly when the
+    /// part's action for <paramref name="toolType"/> would change the part as it is now. Each action
+    /// tests its own row before it acts, and the tool inventory answers its rule queries from it.
+    /// </summary>
+    internal bool CanToolAct(ToolType toolType) => toolType switch
+    {
+        ToolType.Hammer => canBeReplaced && isDamaged,
+        ToolType.Grinder => canBePainted && !isDamaged && !isPreparedForPaint,
+        ToolType.PaintSprayer => canBePainted && !isDamaged && isPreparedForPaint,
+        ToolType.Wrench => canBeUnscrewed && isWheel && !isOldWheelRemoved,
+        ToolType.NewWheel => isWheel && isOldWheelRemoved && !isNewWheelInstalled,
+        _ => false,
+    };
+
     // ----- state -----
 
     private void NormalizeState()
@@ -292,7 +307,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult ReplaceDamagedPart()
     {
-        if (!(canBeReplaced && isDamaged))
+        if (!CanToolAct(ToolType.Hammer))
         {
             return ToolUseResult.NotUsed;
         }
@@ -304,7 +319,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult PrepareForPaint()
     {
-        if (!(canBePainted && !isDamaged && !isPreparedForPaint))
+        if (!CanToolAct(ToolType.Grinder))
         {
             return ToolUseResult.NotUsed;
         }
@@ -319,7 +334,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult Paint(Color paintColor)
     {
-        if (!(canBePainted && !isDamaged && isPreparedForPaint))
+        if (!CanToolAct(ToolType.PaintSprayer))
         {
             return ToolUseResult.NotUsed;
         }
@@ -335,7 +350,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult UnscrewOldWheel()
     {
-        if (!(canBeUnscrewed && isWheel && !isOldWheelRemoved))
+        if (!CanToolAct(ToolType.Wrench))
         {
             return ToolUseResult.NotUsed;
         }
@@ -347,7 +362,7 @@ public sealed class CarRepairPart : Behaviour
 
     private ToolUseResult InstallNewWheel()
     {
-        if (!(isWheel && isOldWheelRemoved && !isNewWheelInstalled))
+        if (!CanToolAct(ToolType.NewWheel))
         {
             return ToolUseResult.NotUsed;
         }
@@ -403,18 +418,12 @@ public sealed class CarRepairPart : Behaviour
 
     private void ApplyPaintColorToRenderer(Renderer? targetRenderer, Color color)
     {
-        if (!targetRenderer.Exists())
+        if (ReadPropertyBlockOf(targetRenderer) is { } block)
         {
-            return;
+            block.SetColor(ColorPropertyId, color);
+            block.SetColor(BaseColorPropertyId, color);
+            targetRenderer!.SetPropertyBlock(block);
         }
-
-        paintPropertyBlock ??= new MaterialPropertyBlock();
-
-        // Start from the renderer's own overrides so its smoothness survives.
-        targetRenderer.GetPropertyBlock(paintPropertyBlock);
-        paintPropertyBlock.SetColor(ColorPropertyId, color);
-        paintPropertyBlock.SetColor(BaseColorPropertyId, color);
-        targetRenderer.SetPropertyBlock(paintPropertyBlock);
     }
 
     /// <summary>Writes a smoothness to every renderer on the part's object and below, hidden ones included.</summary>
@@ -429,18 +438,28 @@ public sealed class CarRepairPart : Behaviour
 
     private void ApplyPaintSmoothnessToRenderer(Renderer? targetRenderer, float smoothness)
     {
+        if (ReadPropertyBlockOf(targetRenderer) is { } block)
+        {
+            block.SetFloat(SmoothnessPropertyId, smoothness);
+            block.SetFloat(GlossinessPropertyId, smoothness);
+            targetRenderer!.SetPropertyBlock(block);
+        }
+    }
+
+    /// <summary>
+    /// The part's one property block (made at the first write), filled from the renderer's own
+    /// overrides so that what is set there survives the write; null for an absent renderer.
+    /// </summary>
+    private MaterialPropertyBlock? ReadPropertyBlockOf(Renderer? targetRenderer)
+    {
         if (!targetRenderer.Exists())
         {
-            return;
+            return null;
         }
 
         paintPropertyBlock ??= new MaterialPropertyBlock();
-
-        // Start from the renderer's own overrides so its colour survives.
         targetRenderer.GetPropertyBlock(paintPropertyBlock);
-        paintPropertyBlock.SetFloat(SmoothnessPropertyId, smoothness);
-        paintPropertyBlock.SetFloat(GlossinessPropertyId, smoothness);
-        targetRenderer.SetPropertyBlock(paintPropertyBlock);
+        return paintPropertyBlock;
     }
 
     // ----- pieces -----

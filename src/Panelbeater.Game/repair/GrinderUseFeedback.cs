@@ -7,11 +7,8 @@ namespace Panelbeater.Game;
 /// Shakes the grinder while it is in use: a small move and turn away from its rest pose and back,
 /// over and over. The target is put back in its rest pose when the use ends.
 /// </summary>
-public class GrinderUseFeedback : ToolUseFeedback
+public class GrinderUseFeedback : TweenedToolUseFeedback
 {
-    /// <summary>An offset with a squared length below this (the float just under 1e-10) counts as zero.</summary>
-    private const float ZeroOffsetSquaredLength = 9.9999994e-11f;
-
     [Header("Grinder Vibration")]
     [Authored]
     private Transform? tweenTarget;
@@ -30,18 +27,7 @@ public class GrinderUseFeedback : ToolUseFeedback
     [Authored]
     private Ease ease = Ease.InOutSine;
 
-    private Vector3 originalLocalPosition;
-    private Quaternion originalLocalRotation;
-    private Sequence? useTween;
-    private bool hasOriginalTransform;
-
-    protected override void OnCreate()
-    {
-        if (!tweenTarget.Exists())
-        {
-            tweenTarget = Transform;
-        }
-    }
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
     protected override void OnUseStarted()
     {
@@ -51,77 +37,32 @@ public class GrinderUseFeedback : ToolUseFeedback
 
     protected override void OnUseEnded(bool completed) => StopVibration();
 
-    private void CacheOriginalTransform()
-    {
-        if (!tweenTarget.Exists())
-        {
-            return;
-        }
-
-        originalLocalPosition = tweenTarget.LocalPosition;
-        originalLocalRotation = tweenTarget.LocalRotation;
-        hasOriginalTransform = true;
-    }
-
     /// <summary>
     /// One pass moves and turns the target to the offset pose together, then the yoyo brings it
     /// back; an offset of no length is left out, and with both of no length nothing moves.
     /// </summary>
     private void StartVibration()
     {
-        StopVibration();
-        if (!tweenTarget.Exists() || tweenTarget.World is not { IsDisposed: false } world)
+        var moves = !IsZero(localMoveOffset);
+        var turns = !IsZero(localRotateOffset);
+        if (StartSequence(moves || turns) is not (var sequence, var tweens, var target))
         {
             return;
         }
 
-        var moves = localMoveOffset.LengthSquared() >= ZeroOffsetSquaredLength;
-        var turns = localRotateOffset.LengthSquared() >= ZeroOffsetSquaredLength;
-        if (!moves && !turns)
-        {
-            return;
-        }
-
-        var tweens = world.Tweens;
         var duration = NonNegative(stepDuration);
-        var sequence = tweens.Sequence();
-        useTween = sequence;
         if (moves)
         {
-            sequence.Join(tweens.TweenLocalMove(tweenTarget, originalLocalPosition + localMoveOffset, duration).SetEase(ease));
+            sequence.Join(tweens.TweenLocalMove(target, RestPosition + localMoveOffset, duration).SetEase(ease));
         }
 
         if (turns)
         {
-            var end = originalLocalRotation * EulerAngles.ToQuaternion(localRotateOffset);
-            sequence.Join(tweens.TweenLocalRotate(tweenTarget, end, duration).SetEase(ease));
+            sequence.Join(tweens.TweenLocalRotate(target, RestRotationTurnedBy(localRotateOffset), duration).SetEase(ease));
         }
 
         sequence.SetLoops(-1, LoopType.Yoyo);
     }
 
-    private void StopVibration()
-    {
-        if (useTween is { } sequence)
-        {
-            sequence.Kill();
-            useTween = null;
-        }
-
-        RestoreOriginalTransform();
-    }
-
-    private void RestoreOriginalTransform()
-    {
-        if (!tweenTarget.Exists() || !hasOriginalTransform)
-        {
-            return;
-        }
-
-        tweenTarget.LocalPosition = originalLocalPosition;
-        tweenTarget.LocalRotation = originalLocalRotation;
-    }
-
-    /// <summary>A duration the tweens accept: negative or undefined authored values play as 0.</summary>
-    private static float NonNegative(float seconds) => seconds >= 0f && float.IsFinite(seconds) ? seconds : 0f;
+    private void StopVibration() => StopSequence();
 }

@@ -10,7 +10,7 @@ namespace Panelbeater.Game;
 /// the same clip twice in a row when there are several. The target is put back in its rest pose
 /// when the use ends.
 /// </summary>
-public class HammerUseFeedback : ToolUseFeedback
+public class HammerUseFeedback : TweenedToolUseFeedback
 {
     [Header("Hammer Strike")]
     [Authored]
@@ -55,23 +55,12 @@ public class HammerUseFeedback : ToolUseFeedback
     [Authored]
     private Ease recoverEase = Ease.OutBack;
 
-    private Vector3 originalLocalPosition;
-    private Quaternion originalLocalRotation;
-    private Sequence? useTween;
-    private bool hasOriginalTransform;
-
     /// <summary>The strike clip chosen last, kept across uses; -1 before the first choice.</summary>
     private int lastStrikeClipIndex = -1;
 
     protected override bool ShouldPlayLoopAudio => false;
 
-    protected override void OnCreate()
-    {
-        if (!tweenTarget.Exists())
-        {
-            tweenTarget = Transform;
-        }
-    }
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
     protected override void OnUseStarted()
     {
@@ -81,73 +70,33 @@ public class HammerUseFeedback : ToolUseFeedback
 
     protected override void OnUseEnded(bool completed) => StopHammerTween();
 
-    private void CacheOriginalTransform()
-    {
-        if (!tweenTarget.Exists())
-        {
-            return;
-        }
-
-        originalLocalPosition = tweenTarget.LocalPosition;
-        originalLocalRotation = tweenTarget.LocalRotation;
-        hasOriginalTransform = true;
-    }
-
     /// <summary>
     /// One cycle: wind-up (a turn, held at the rest position), the strike sound, the blow (a turn
     /// and a move by the strike offset), the recovery to the rest pose, and the pause; restarting
-    /// endlessly.
+    /// endlessly. The hammer swings whatever its offsets.
     /// </summary>
     private void StartHammerTween()
     {
-        StopHammerTween();
-        if (!tweenTarget.Exists() || tweenTarget.World is not { IsDisposed: false } world)
+        if (StartSequence(hasMotion: true) is not (var sequence, var tweens, var target))
         {
             return;
         }
 
-        var tweens = world.Tweens;
-        var target = tweenTarget;
-        var restPosition = originalLocalPosition;
-        var restRotation = originalLocalRotation;
         var windup = NonNegative(windupDuration);
         var strike = NonNegative(strikeDuration);
         var recover = NonNegative(recoverDuration);
-
-        var sequence = tweens.Sequence();
-        useTween = sequence;
-        sequence.Append(tweens.TweenLocalRotate(target, restRotation * EulerAngles.ToQuaternion(windupRotation), windup).SetEase(windupEase));
-        sequence.Join(tweens.TweenLocalMove(target, restPosition, windup).SetEase(windupEase));
+        sequence.Append(tweens.TweenLocalRotate(target, RestRotationTurnedBy(windupRotation), windup).SetEase(windupEase));
+        sequence.Join(tweens.TweenLocalMove(target, RestPosition, windup).SetEase(windupEase));
         sequence.AppendCallback(PlayStrikeSound);
-        sequence.Append(tweens.TweenLocalRotate(target, restRotation * EulerAngles.ToQuaternion(strikeRotation), strike).SetEase(strikeEase));
-        sequence.Join(tweens.TweenLocalMove(target, restPosition + strikeMoveOffset, strike).SetEase(strikeEase));
-        sequence.Append(tweens.TweenLocalRotate(target, restRotation, recover).SetEase(recoverEase));
-        sequence.Join(tweens.TweenLocalMove(target, restPosition, recover).SetEase(recoverEase));
+        sequence.Append(tweens.TweenLocalRotate(target, RestRotationTurnedBy(strikeRotation), strike).SetEase(strikeEase));
+        sequence.Join(tweens.TweenLocalMove(target, RestPosition + strikeMoveOffset, strike).SetEase(strikeEase));
+        sequence.Append(tweens.TweenLocalRotate(target, RestRotation, recover).SetEase(recoverEase));
+        sequence.Join(tweens.TweenLocalMove(target, RestPosition, recover).SetEase(recoverEase));
         sequence.AppendInterval(NonNegative(delayBetweenHits));
         sequence.SetLoops(-1, LoopType.Restart);
     }
 
-    private void StopHammerTween()
-    {
-        if (useTween is { } sequence)
-        {
-            sequence.Kill();
-            useTween = null;
-        }
-
-        RestoreOriginalTransform();
-    }
-
-    private void RestoreOriginalTransform()
-    {
-        if (!tweenTarget.Exists() || !hasOriginalTransform)
-        {
-            return;
-        }
-
-        tweenTarget.LocalPosition = originalLocalPosition;
-        tweenTarget.LocalRotation = originalLocalRotation;
-    }
+    private void StopHammerTween() => StopSequence();
 
     /// <summary>One blow's sound; silent without a sound manager or without strike clips.</summary>
     private void PlayStrikeSound()
@@ -187,7 +136,4 @@ public class HammerUseFeedback : ToolUseFeedback
         lastStrikeClipIndex = index;
         return strikeClips[index];
     }
-
-    /// <summary>A duration the tweens accept: negative or undefined authored values play as 0.</summary>
-    private static float NonNegative(float seconds) => seconds >= 0f && float.IsFinite(seconds) ? seconds : 0f;
 }

@@ -21,15 +21,17 @@ public sealed class InputManager : Behaviour
     private bool jump;
     private bool holdingButtonFire;
     private bool fire;
-    private bool reload;
-    private bool grenade;
-    private bool interact;
-    private bool altInteract;
-    private bool melee;
+
+    // No input feeds reload, grenade, interact, altInteract, melee or spawn: they read false for good.
+    private readonly bool reload = false;
+    private readonly bool grenade = false;
+    private readonly bool interact = false;
+    private readonly bool altInteract = false;
+    private readonly bool melee = false;
     private bool sprint;
     private bool crouch;
     private bool pause;
-    private bool spawn;
+    private readonly bool spawn = false;
 
     /// <summary>Use the touch controls even where the platform is not a phone.</summary>
     [Authored]

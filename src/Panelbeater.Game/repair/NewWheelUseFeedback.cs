@@ -8,11 +8,8 @@ namespace Panelbeater.Game;
 /// parent's space, whatever the wheel's own rotation; the wheel is put back at its rest position
 /// when the use ends.
 /// </summary>
-public class NewWheelUseFeedback : ToolUseFeedback
+public class NewWheelUseFeedback : TweenedToolUseFeedback
 {
-    /// <summary>An offset with a squared length below this (the float just under 1e-10) counts as zero.</summary>
-    private const float ZeroOffsetSquaredLength = 9.9999994e-11f;
-
     [Header("Install Motion")]
     [Authored]
     private Transform? tweenTarget;
@@ -27,17 +24,9 @@ public class NewWheelUseFeedback : ToolUseFeedback
     [Authored]
     private Ease moveEase = Ease.InOutSine;
 
-    private Vector3 originalLocalPosition;
-    private Sequence? useTween;
-    private bool hasOriginalPosition;
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
-    protected override void OnCreate()
-    {
-        if (!tweenTarget.Exists())
-        {
-            tweenTarget = Transform;
-        }
-    }
+    private protected override PoseParts MovedPose => PoseParts.Position;
 
     protected override void OnUseStarted()
     {
@@ -47,52 +36,20 @@ public class NewWheelUseFeedback : ToolUseFeedback
 
     protected override void OnUseEnded(bool completed) => StopInstallMotion();
 
-    private void CacheOriginalPosition()
-    {
-        if (!tweenTarget.Exists())
-        {
-            return;
-        }
+    private void CacheOriginalPosition() => CacheOriginalTransform();
 
-        originalLocalPosition = tweenTarget.LocalPosition;
-        hasOriginalPosition = true;
-    }
-
+    /// <summary>One pass pushes the wheel by the offset; the yoyo brings it back.</summary>
     private void StartInstallMotion()
     {
-        StopInstallMotion();
-        if (!tweenTarget.Exists() || tweenTarget.World is not { IsDisposed: false } world)
+        if (StartSequence(!IsZero(localMoveOffset)) is not (var sequence, var tweens, var target))
         {
             return;
         }
 
-        if (localMoveOffset.LengthSquared() < ZeroOffsetSquaredLength)
-        {
-            return;
-        }
-
-        var tweens = world.Tweens;
-        var sequence = tweens.Sequence();
-        useTween = sequence;
-        sequence.Append(tweens.TweenLocalMove(tweenTarget, originalLocalPosition + localMoveOffset, NonNegative(moveDuration)).SetEase(moveEase));
+        sequence.Append(tweens.TweenLocalMove(target, RestPosition + localMoveOffset, NonNegative(moveDuration)).SetEase(moveEase));
         sequence.SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Kills the motion and puts the wheel back at its rest position at once.</summary>
-    private void StopInstallMotion()
-    {
-        if (useTween is { } sequence)
-        {
-            sequence.Kill();
-            useTween = null;
-        }
-
-        if (tweenTarget.Exists() && hasOriginalPosition)
-        {
-            tweenTarget.LocalPosition = originalLocalPosition;
-        }
-    }
-
-    /// <summary>A duration the tweens accept: negative or undefined authored values play as 0.</summary>
-    private static float NonNegative(float seconds) => seconds >= 0f && float.IsFinite(seconds) ? seconds : 0f;
+    private void StopInstallMotion() => StopSequence();
 }

@@ -6,7 +6,8 @@ namespace Panelbeater.Game;
 /// The paint sprayer's feedback: its particle systems take the paint colour of the tool the player
 /// picked up, at creation and again at the start of every use. Each system's start colour becomes
 /// one constant colour; its alpha is either the paint colour's or kept from the system's own start
-/// colour.
+/// colour. While the tool is in the hands, the can itself (<c>paintedRenderers</c>) shows the
+/// current paint colour too, so the player sees which paint is in hand.
 /// </summary>
 public class PaintSprayerUseFeedback : ToolUseFeedback
 {
@@ -14,7 +15,20 @@ public class PaintSprayerUseFeedback : ToolUseFeedback
     [Authored]
     private bool keepParticleAlpha = true;
 
+    /// <summary>The parts of the held can that wear the paint colour (its label and cap).</summary>
+    [Authored]
+    private List<Renderer?>? paintedRenderers;
+
+    private MaterialPropertyBlock? paintedBlock;
+    private Color? shownPaintColor;
+
     protected override void OnCreate() => ApplyCurrentPaintColor();
+
+    /// <summary>Taking the can in hand shows its colour at once.</summary>
+    protected override void OnEnable() => ShowPaintColorOnCan();
+
+    /// <summary>Taking a can of another colour while one is in hand keeps this object and changes its colour.</summary>
+    protected override void OnUpdate() => ShowPaintColorOnCan();
 
     protected override void OnUseStarted() => ApplyCurrentPaintColor();
 
@@ -25,6 +39,30 @@ public class PaintSprayerUseFeedback : ToolUseFeedback
         var paintColor = manager.Exists() ? manager.CurrentPaintColor : Color.White;
         ApplyColor(playWhileUsing, paintColor);
         ApplyColor(playOnComplete, paintColor);
+    }
+
+    private void ShowPaintColorOnCan()
+    {
+        var manager = ToolManager.Instance;
+        var paintColor = manager.Exists() ? manager.CurrentPaintColor : Color.White;
+        if (paintedRenderers is null || shownPaintColor == paintColor)
+        {
+            return;
+        }
+
+        shownPaintColor = paintColor;
+        paintedBlock ??= new MaterialPropertyBlock();
+        for (var i = 0; i < paintedRenderers.Count; i++)
+        {
+            var renderer = paintedRenderers[i];
+            if (renderer.Exists())
+            {
+                renderer.GetPropertyBlock(paintedBlock);
+                paintedBlock.SetColor(ShaderProperty.Color, paintColor);
+                paintedBlock.SetColor(ShaderProperty.BaseColor, paintColor);
+                renderer.SetPropertyBlock(paintedBlock);
+            }
+        }
     }
 
     private void ApplyColor(List<ParticleSystem?>? particles, Color paintColor)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using Panelbeater.Engine;
 
 namespace Panelbeater.Game;
@@ -48,11 +48,11 @@ public sealed class PlayerToolController : Behaviour
     [Authored]
     private List<ToolUseSettings?>? toolUseSettings =
     [
-        new() { toolType = ToolType.PaintSprayer, duration = 1.5f },
-        new() { toolType = ToolType.Hammer, duration = 1.0f },
-        new() { toolType = ToolType.Wrench, duration = 1.2f },
-        new() { toolType = ToolType.Grinder, duration = 2.0f },
-        new() { toolType = ToolType.NewWheel, duration = 1.5f },
+        new() { toolType = ToolType.PaintSprayer, duration = ToolUseDurations.PaintSprayer },
+        new() { toolType = ToolType.Hammer, duration = ToolUseDurations.Hammer },
+        new() { toolType = ToolType.Wrench, duration = ToolUseDurations.Wrench },
+        new() { toolType = ToolType.Grinder, duration = ToolUseDurations.Grinder },
+        new() { toolType = ToolType.NewWheel, duration = ToolUseDurations.NewWheel },
     ];
 
     [Header("Tool Animation")]
@@ -79,12 +79,6 @@ public sealed class PlayerToolController : Behaviour
     private ToolUseFeedback? activeUseFeedback;
     private Animator? activeToolAnimator;
     private float activeUseElapsed;
-
-    /// <summary>Orders hits nearest first; made on first use and shared from then on.</summary>
-    private static Comparison<RaycastHit>? hitDistanceComparison;
-
-    private const float MinimumUseDuration = 0.01f;
-    private const float DefaultUseDuration = 1f;
 
     protected override void OnCreate()
     {
@@ -118,37 +112,14 @@ public sealed class PlayerToolController : Behaviour
     // ----- aiming -----
 
     /// <summary>Every hit of the view-centre ray within reach, nearest first; empty without a camera.</summary>
-    private RaycastHit[] GetSortedHits()
-    {
-        if (!playerCamera.Exists() || World is not { IsDisposed: false } world)
-        {
-            return [];
-        }
-
-        var ray = playerCamera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
-        var hits = world.Physics.RaycastAll(ray, interactDistance, interactionMask, triggerInteraction);
-        // Sorting with a comparison delegate made once allocates nothing per sort (an IComparer would be wrapped in a new delegate each time).
-        hitDistanceComparison ??= static (a, b) => a.Distance.CompareTo(b.Distance);
-        Array.Sort(hits, hitDistanceComparison);
-        return hits;
-    }
+    private RaycastHit[] GetSortedHits() =>
+        ViewCentreRay.GetSortedHits(World, playerCamera, interactDistance, interactionMask, triggerInteraction);
 
     /// <summary>The nearest pickup along the view centre; colliders without one do not hide it.</summary>
     private bool TryGetToolPickupHit(out ToolPickup? pickup)
     {
-        pickup = null;
-        var hits = GetSortedHits();
-        for (var i = 0; i < hits.Length; i++)
-        {
-            var found = hits[i].Collider.SceneObject.GetComponentInParent<ToolPickup>();
-            if (found.Exists())
-            {
-                pickup = found;
-                return true;
-            }
-        }
-
-        return false;
+        pickup = ViewCentreRay.Nearest<ToolPickup>(GetSortedHits());
+        return pickup.Exists();
     }
 
     /// <summary>
@@ -162,7 +133,7 @@ public sealed class PlayerToolController : Behaviour
         var hits = GetSortedHits();
         for (var i = 0; i < hits.Length; i++)
         {
-            var candidate = hits[i].Collider.SceneObject.GetComponentInParent<CarRepairPart>();
+            var candidate = ViewCentreRay.ComponentOf<CarRepairPart>(hits[i]);
             if (!candidate.Exists())
             {
                 continue;
@@ -175,10 +146,7 @@ public sealed class PlayerToolController : Behaviour
                 return true;
             }
 
-            if (!part.Exists())
-            {
-                part = candidate;
-            }
+            part ??= candidate;
         }
 
         return part.Exists();
@@ -202,53 +170,12 @@ public sealed class PlayerToolController : Behaviour
     private bool IsHoldingUseToolInput()
     {
         var inputManager = InputManager.Instance;
-        if (inputManager.Exists())
-        {
-            return inputManager.HoldingButtonFire;
-        }
-
-        return World!.Input.GetMouseButton(MouseButton.Primary);
+        return inputManager.Exists() ? inputManager.HoldingButtonFire : World!.Input.GetMouseButton(MouseButton.Primary);
     }
 
-    /// <summary>Moves the pickup outline; the same target again makes no call at all.</summary>
-    private void SetHighlightedPickup(ToolPickup? pickup)
-    {
-        if (ReferenceEquals(pickup, highlightedPickup) || (!pickup.Exists() && !highlightedPickup.Exists()))
-        {
-            return;
-        }
+    private void SetHighlightedPickup(ToolPickup? pickup) => HighlightedTarget.Move(ref highlightedPickup, pickup);
 
-        if (highlightedPickup.Exists())
-        {
-            highlightedPickup.SetHighlighted(false);
-        }
-
-        highlightedPickup = pickup;
-        if (highlightedPickup.Exists())
-        {
-            highlightedPickup.SetHighlighted(true);
-        }
-    }
-
-    /// <summary>Moves the part outline; the same target again makes no call at all.</summary>
-    private void SetHighlightedRepairPart(CarRepairPart? part)
-    {
-        if (ReferenceEquals(part, highlightedRepairPart) || (!part.Exists() && !highlightedRepairPart.Exists()))
-        {
-            return;
-        }
-
-        if (highlightedRepairPart.Exists())
-        {
-            highlightedRepairPart.SetHighlighted(false);
-        }
-
-        highlightedRepairPart = part;
-        if (highlightedRepairPart.Exists())
-        {
-            highlightedRepairPart.SetHighlighted(true);
-        }
-    }
+    private void SetHighlightedRepairPart(CarRepairPart? part) => HighlightedTarget.Move(ref highlightedRepairPart, part);
 
     /// <summary>Outlines any pickup under the view centre, whether or not it can be taken.</summary>
     private void RefreshHighlightedToolPickup()
@@ -281,12 +208,7 @@ public sealed class PlayerToolController : Behaviour
 
     private void HandlePickup()
     {
-        if (!IsActionButtonDown())
-        {
-            return;
-        }
-
-        if (TryGetToolPickupHit(out var pickup) && toolsContainer.Exists())
+        if (IsActionButtonDown() && TryGetToolPickupHit(out var pickup) && toolsContainer.Exists())
         {
             toolsContainer.TryPickupTool(pickup);
         }
@@ -295,35 +217,7 @@ public sealed class PlayerToolController : Behaviour
     /// <summary>One step of the hold-to-use machine; the first test that fails ends the running use, if any.</summary>
     private void HandleToolUse()
     {
-        if (!IsHoldingUseToolInput())
-        {
-            CancelToolUse();
-            return;
-        }
-
-        var manager = ToolManager.Instance;
-        if (!manager.Exists())
-        {
-            CancelToolUse();
-            return;
-        }
-
-        var tool = manager.CurrentTool;
-        var toolReady = tool == ToolType.Wrench ? World!.Clock.Time >= nextWrenchUseTime : tool != ToolType.None;
-        if (!toolReady)
-        {
-            CancelToolUse();
-            return;
-        }
-
-        if (!TryGetCarRepairPartHit(out var part) || !part.Exists())
-        {
-            CancelToolUse();
-            return;
-        }
-
-        manager = ToolManager.Instance;
-        if (!manager.Exists() || !manager.CanCurrentToolUseOn(part))
+        if (!TryGetUseTarget(out var part, out var tool))
         {
             CancelToolUse();
             return;
@@ -342,6 +236,31 @@ public sealed class PlayerToolController : Behaviour
         UpdateActiveToolUse();
     }
 
+    /// <summary>
+    /// The tests of a use step, in order: the use input held, a tool inventory, a tool in hand that
+    /// is ready (the wrench once its cooldown has run out), and a part under the view centre that
+    /// the tool can act on. The tool is read once, before the part is looked for.
+    /// </summary>
+    private bool TryGetUseTarget([NotNullWhen(true)] out CarRepairPart? part, out ToolType tool)
+    {
+        part = null;
+        tool = ToolType.None;
+        var manager = ToolManager.Instance;
+        if (!IsHoldingUseToolInput() || !manager.Exists())
+        {
+            return false;
+        }
+
+        tool = manager.CurrentTool;
+        if (!ToolUseTiming.IsReady(tool, World!.Clock.Time, nextWrenchUseTime) || !TryGetCarRepairPartHit(out part) || !part.Exists())
+        {
+            return false;
+        }
+
+        manager = ToolManager.Instance;
+        return manager.Exists() && manager.CanCurrentToolUseOn(part);
+    }
+
     private void BeginToolUse(CarRepairPart part, ToolType toolType)
     {
         activeUsePart = part;
@@ -358,8 +277,7 @@ public sealed class PlayerToolController : Behaviour
     private void UpdateActiveToolUse()
     {
         activeUseElapsed += World!.Clock.DeltaTime;
-        var duration = GetActiveUseDuration();
-        var progress = activeUseElapsed / duration;
+        var progress = activeUseElapsed / GetActiveUseDuration();
         SetToolUseProgress(progress, true);
         if (progress >= 1f)
         {
@@ -425,7 +343,8 @@ public sealed class PlayerToolController : Behaviour
         SetToolUseProgress(0f, false);
     }
 
-    /// <summary>A feedback component on the held tool does all; otherwise its animator and the settings clip.</summary>
+    // ----- feedback: the held tool's feedback component, or else its animator and the settings clip -----
+
     private void StartToolUseFeedback()
     {
         if (activeUseFeedback.Exists())
@@ -470,73 +389,51 @@ public sealed class PlayerToolController : Behaviour
 
     private void SetAnimatorBool(string? parameterName, bool value)
     {
-        if (!activeToolAnimator.Exists() || string.IsNullOrEmpty(parameterName) ||
-            !HasAnimatorParameter(parameterName, AnimatorParameterType.Bool))
+        if (activeToolAnimator.Exists() && !string.IsNullOrEmpty(parameterName) && HasAnimatorParameter(parameterName, AnimatorParameterType.Bool))
         {
-            return;
+            activeToolAnimator.SetBool(parameterName, value);
         }
-
-        activeToolAnimator.SetBool(parameterName, value);
     }
 
     private void SetAnimatorTrigger(string? parameterName)
     {
-        if (!activeToolAnimator.Exists() || string.IsNullOrEmpty(parameterName) ||
-            !HasAnimatorParameter(parameterName, AnimatorParameterType.Trigger))
+        if (activeToolAnimator.Exists() && !string.IsNullOrEmpty(parameterName) && HasAnimatorParameter(parameterName, AnimatorParameterType.Trigger))
         {
-            return;
+            activeToolAnimator.SetTrigger(parameterName);
         }
-
-        activeToolAnimator.SetTrigger(parameterName);
     }
 
-    /// <summary>Whether the held tool's animator has a parameter of exactly this name and kind.</summary>
+    /// <summary>Whether the held tool's animator has a parameter of exactly this name (case-sensitive) and kind.</summary>
     private bool HasAnimatorParameter(string parameterName, AnimatorParameterType type)
     {
-        if (!activeToolAnimator.Exists())
+        if (activeToolAnimator.Exists())
         {
-            return false;
-        }
-
-        var parameters = activeToolAnimator.Parameters;
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            var parameter = parameters[i];
-            if (parameter is not null && parameter.Type == type && string.Equals(parameter.Name, parameterName, StringComparison.Ordinal))
+            foreach (var parameter in activeToolAnimator.Parameters)
             {
-                return true;
+                if (parameter is not null && parameter.Type == type && string.Equals(parameter.Name, parameterName, StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
         }
 
         return false;
     }
 
-    private static Animator? GetCurrentToolAnimator(ToolType toolType)
+    private static Animator? GetCurrentToolAnimator(ToolType toolType) => GetHeldToolComponent<Animator>(toolType);
+
+    private static ToolUseFeedback? GetCurrentToolFeedback(ToolType toolType) => GetHeldToolComponent<ToolUseFeedback>(toolType);
+
+    /// <summary>The first <typeparamref name="T"/> at or under the held object of a tool, inactive ones included.</summary>
+    private static T? GetHeldToolComponent<T>(ToolType toolType) where T : Component
     {
-        var heldObject = GetHeldToolObject(toolType);
-        return heldObject.Exists() ? heldObject.GetComponentInChildren<Animator>(includeInactive: true) : null;
+        var heldObject = ToolManager.Instance is { } manager && manager.Exists() ? manager.GetHeldToolObject(toolType) : null;
+        return heldObject.Exists() ? heldObject.GetComponentInChildren<T>(includeInactive: true) : null;
     }
 
-    private static ToolUseFeedback? GetCurrentToolFeedback(ToolType toolType)
-    {
-        var heldObject = GetHeldToolObject(toolType);
-        return heldObject.Exists() ? heldObject.GetComponentInChildren<ToolUseFeedback>(includeInactive: true) : null;
-    }
+    // ----- settings -----
 
-    private static SceneObject? GetHeldToolObject(ToolType toolType)
-    {
-        var manager = ToolManager.Instance;
-        return manager.Exists() ? manager.GetHeldToolObject(toolType) : null;
-    }
-
-    /// <summary>The feedback's use time, else the settings entry's, else one second; never below 0.01.</summary>
-    private float GetActiveUseDuration()
-    {
-        var duration = activeUseFeedback.Exists()
-            ? activeUseFeedback.UseDuration
-            : activeUseSettings?.duration ?? DefaultUseDuration;
-        return duration < MinimumUseDuration ? MinimumUseDuration : duration;
-    }
+    private float GetActiveUseDuration() => ToolUseTiming.Duration(activeUseFeedback, activeUseSettings?.duration);
 
     private ToolUseSettings? GetUseSettings(ToolType toolType)
     {
@@ -578,10 +475,13 @@ public sealed class PlayerToolController : Behaviour
     /// <summary>Per-tool use time and loop clip for a held tool without a feedback component.</summary>
     private sealed class ToolUseSettings
     {
+        [Authored]
         public ToolType toolType = ToolType.None;
 
+        [Authored]
         public float duration = 1f;
 
+        [Authored]
         public AudioClip? useLoopClip;
     }
 }

@@ -46,8 +46,10 @@ public sealed class PlayerToolsContainer : Behaviour
     /// <summary>One held tool: its type and the object shown in the player's hands while it is current.</summary>
     private sealed class HeldToolEntry
     {
+        [Authored]
         public ToolType toolType;
 
+        [Authored]
         public SceneObject? toolObject;
     }
 }

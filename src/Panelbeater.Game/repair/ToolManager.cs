@@ -140,26 +140,11 @@ public sealed class ToolManager : Behaviour
     }
 
     /// <summary>
-    /// The tool rule: true exactly when the part's action for the tool would change the part. The
-    /// tool pickups apply the same rule with their own tool type.
+    /// The tool rule for a tool type: the part's own table (the one its actions test), false for
+    /// an absent part. The tool pickups apply it with their own tool type.
     /// </summary>
-    internal static bool CanToolTypeUseOn(ToolType toolType, CarRepairPart? part)
-    {
-        if (!part.Exists())
-        {
-            return false;
-        }
-
-        return toolType switch
-        {
-            ToolType.PaintSprayer => part.CanBePainted && !part.IsDamaged && part.IsPreparedForPaint,
-            ToolType.Hammer => part.CanBeReplaced && part.IsDamaged,
-            ToolType.Wrench => part.IsWheel && part.CanBeUnscrewed && !part.IsOldWheelRemoved,
-            ToolType.Grinder => part.CanBePainted && !part.IsDamaged && !part.IsPreparedForPaint,
-            ToolType.NewWheel => part.IsWheel && part.IsOldWheelRemoved && !part.IsNewWheelInstalled,
-            _ => false,
-        };
-    }
+    internal static bool CanToolTypeUseOn(ToolType toolType, CarRepairPart? part) =>
+        part.Exists() && part.CanToolAct(toolType);
 
     private void SetCurrentTool(ToolType toolType)
     {

@@ -8,7 +8,7 @@ namespace Panelbeater.Game;
 /// its tool is held, and its outline highlight.
 /// </summary>
 [ExecutionOrder(100)]
-public sealed class ToolPickup : Behaviour
+public sealed class ToolPickup : Behaviour, IHighlightable
 {
     [Authored]
     private ToolType toolType = ToolType.PaintSprayer;

@@ -7,11 +7,8 @@ namespace Panelbeater.Game;
 /// Twists the wrench to and fro about its own axes while it is in use; the wrench is put back in
 /// its rest rotation when the use ends.
 /// </summary>
-public class WrenchUseFeedback : ToolUseFeedback
+public class WrenchUseFeedback : TweenedToolUseFeedback
 {
-    /// <summary>An offset with a squared length below this (the float just under 1e-10) counts as zero.</summary>
-    private const float ZeroOffsetSquaredLength = 9.9999994e-11f;
-
     [Header("Wrench Twist")]
     [Authored]
     private Transform? tweenTarget;
@@ -26,17 +23,9 @@ public class WrenchUseFeedback : ToolUseFeedback
     [Authored]
     private Ease twistEase = Ease.InOutSine;
 
-    private Quaternion originalLocalRotation;
-    private Sequence? useTween;
-    private bool hasOriginalRotation;
+    private protected override ref Transform? TweenTarget => ref tweenTarget;
 
-    protected override void OnCreate()
-    {
-        if (!tweenTarget.Exists())
-        {
-            tweenTarget = Transform;
-        }
-    }
+    private protected override PoseParts MovedPose => PoseParts.Rotation;
 
     protected override void OnUseStarted()
     {
@@ -46,53 +35,20 @@ public class WrenchUseFeedback : ToolUseFeedback
 
     protected override void OnUseEnded(bool completed) => StopTwist();
 
-    private void CacheOriginalRotation()
-    {
-        if (!tweenTarget.Exists())
-        {
-            return;
-        }
+    private void CacheOriginalRotation() => CacheOriginalTransform();
 
-        originalLocalRotation = tweenTarget.LocalRotation;
-        hasOriginalRotation = true;
-    }
-
+    /// <summary>One pass turns the wrench by the twist; the yoyo brings it back.</summary>
     private void StartTwist()
     {
-        StopTwist();
-        if (!tweenTarget.Exists() || tweenTarget.World is not { IsDisposed: false } world)
+        if (StartSequence(!IsZero(twistRotation)) is not (var sequence, var tweens, var target))
         {
             return;
         }
 
-        if (twistRotation.LengthSquared() < ZeroOffsetSquaredLength)
-        {
-            return;
-        }
-
-        var tweens = world.Tweens;
-        var end = originalLocalRotation * EulerAngles.ToQuaternion(twistRotation);
-        var sequence = tweens.Sequence();
-        useTween = sequence;
-        sequence.Append(tweens.TweenLocalRotate(tweenTarget, end, NonNegative(twistDuration)).SetEase(twistEase));
+        sequence.Append(tweens.TweenLocalRotate(target, RestRotationTurnedBy(twistRotation), NonNegative(twistDuration)).SetEase(twistEase));
         sequence.SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Kills the twist and puts the wrench back in its rest rotation at once.</summary>
-    private void StopTwist()
-    {
-        if (useTween is { } sequence)
-        {
-            sequence.Kill();
-            useTween = null;
-        }
-
-        if (tweenTarget.Exists() && hasOriginalRotation)
-        {
-            tweenTarget.LocalRotation = originalLocalRotation;
-        }
-    }
-
-    /// <summary>A duration the tweens accept: negative or undefined authored values play as 0.</summary>
-    private static float NonNegative(float seconds) => seconds >= 0f && float.IsFinite(seconds) ? seconds : 0f;
+    private void StopTwist() => StopSequence();
 }

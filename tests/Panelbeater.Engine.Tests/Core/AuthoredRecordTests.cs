@@ -52,10 +52,13 @@ public sealed class AuthoredRecordTests : IDisposable
 
         private sealed class Entry
         {
+            [Authored]
             public string label = string.Empty;
 
+            [Authored]
             public SceneObject? target;
 
+            [Authored]
             public int count;
         }
     }

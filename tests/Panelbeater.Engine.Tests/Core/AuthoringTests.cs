@@ -8,7 +8,8 @@ internal sealed class Validated : Behaviour
     [Authored]
     private List<string> names = [];
 
-    private int hidden;
+    /// <summary>A run-time field, which the authoring API refuses to set.</summary>
+    private readonly int hidden = 1;
 
     public float Duration => duration;
 
@@ -17,6 +18,18 @@ internal sealed class Validated : Behaviour
     public int Validations { get; private set; }
 
     public int Hidden => hidden;
+
+    protected internal override void OnValidate() => Validations++;
+}
+
+internal sealed class ValidatedAsset : Asset
+{
+    [Authored]
+    private int size = 1;
+
+    public int Size => size;
+
+    public int Validations { get; private set; }
 
     protected internal override void OnValidate() => Validations++;
 }
@@ -50,5 +63,17 @@ public sealed class AuthoringTests
         var e = Assert.Throws<AuthoringException>(() => c.Set(field, value));
         Assert.Contains(message, e.Message);
         Assert.Equal(0, c.Validations);
+    }
+
+    [Fact]
+    public void AssetsAreAuthoredByFieldNameWithTheSameChecks()
+    {
+        var asset = new ValidatedAsset().Set(new { size = 3 });
+        Assert.Equal((3, 1), (asset.Size, asset.Validations));
+        Assert.Equal(3, asset.GetAuthored("size"));
+
+        var e = Assert.Throws<AuthoringException>(() => asset.Set("siz", 4));
+        Assert.Contains("ValidatedAsset has no authored field 'siz'", e.Message);
+        Assert.Equal(1, asset.Validations);
     }
 }

@@ -114,4 +114,39 @@ public sealed class WorldServicesTests : IDisposable
         Assert.Equal(2, world.Clock.FrameCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Step(-1f));
     }
+
+    [Fact]
+    public void AddedServicesStepInOrderAfterTheRoutinesAndAreDisposedWithTheWorld()
+    {
+        var log = new List<string>();
+        var so = new SceneObject("waiter");
+        var waiter = so.AddComponent<Waiter>();
+        world.LoadScene([so]);
+        waiter.StartRoutine(Logged(log));
+        var first = new LoggingService("first", log);
+        var second = new LoggingService("second", log);
+        world.AddService(first);
+        world.AddService(second);
+        world.AddService(first);
+
+        world.Step(0.1f);
+        Assert.Equal(["routine", "first", "second"], log);
+        Assert.Equal([world.Ads, first, second], world.Services);
+
+        world.Dispose();
+        Assert.Equal(["routine", "first", "second", "first disposed", "second disposed"], log);
+    }
+
+    private static IEnumerator Logged(List<string> log)
+    {
+        yield return null;
+        log.Add("routine");
+    }
+
+    private sealed class LoggingService(string name, List<string> log) : IWorldService, IDisposable
+    {
+        public void Step(World world) => log.Add(name);
+
+        public void Dispose() => log.Add($"{name} disposed");
+    }
 }

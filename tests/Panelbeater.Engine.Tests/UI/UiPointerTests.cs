@@ -83,6 +83,32 @@ public sealed class UiPointerTests : IDisposable
         Assert.Equal(reaches ? ["a"] : [], clicks);
     }
 
+    [Theory]
+    [InlineData(true, 300f, true)]
+    [InlineData(true, 20f, false)]
+    [InlineData(false, 300f, false)]
+    public void WithLockOnClickAClickBesideTheUiLocksTheCursorAndReachesNothingElse(bool lockOnClick, float at, bool locks)
+    {
+        Button("a", 0, 0);
+        world.LoadScene([canvas]);
+        world.Input.Cursor.LockOnClick = lockOnClick;
+
+        var seen = new List<(bool Down, bool Held)>();
+        Press(new Vector2(at, 20f));
+        seen.Add((world.Input.GetMouseButtonDown(MouseButton.Primary), world.Input.GetButton("Fire1")));
+        world.Step(1f / 60f);
+        seen.Add((world.Input.GetMouseButtonDown(MouseButton.Primary), world.Input.GetButton("Fire1")));
+        Release();
+        Assert.Equal(locks ? CursorLockMode.Locked : CursorLockMode.None, world.Input.Cursor.LockState);
+        Assert.Equal(!locks, world.Input.Cursor.Visible);
+        Assert.Equal(at < 100f ? ["a"] : [], clicks);
+
+        // The capturing click is the game's no more than the UI's; it stays taken until released.
+        Assert.Equal(locks ? [(false, false), (false, false)] : [(true, true), (false, true)], seen);
+        Press(new Vector2(at, 20f));
+        Assert.True(world.Input.GetMouseButtonDown(MouseButton.Primary));
+    }
+
     [Fact]
     public void TheLooksFollowThePointerAndTintTheButtonsImage()
     {

@@ -31,12 +31,59 @@ public sealed class BackendPiecesTests
         }
 
         var path = Path.Combine(Path.GetTempPath(), $"panelbeater-png-{Guid.NewGuid():N}", "sub", "t.png");
-        PngWriter.Write(path, rgba, 3, 2);
+        Screenshot.Write(path, rgba, 3, 2);
         var picture = PngReader.Read(path);
         Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(path))!, recursive: true);
 
         Assert.Equal((3, 2, 3), (picture.Width, picture.Height, picture.Channels));
         Assert.Equal(((byte)40, (byte)50, (byte)60), picture.At(1, 0));
         Assert.Equal(((byte)200, (byte)210, (byte)220), picture.At(2, 1));
+    }
+
+    [Theory]
+    [InlineData("a link to an old picture", true)]
+    [InlineData("a folder", false)]
+    [InlineData("a link to a folder", false)]
+    public void AScreenshotReplacesItsTargetWholeThroughALinkAndLeavesNoTemporaryFileWhenItFails(string layout, bool written)
+    {
+        var folder = Directory.CreateTempSubdirectory("panelbeater-shot-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "shot.png");
+            var pictures = Path.Combine(folder, "pictures");
+            Directory.CreateDirectory(pictures);
+            switch (layout)
+            {
+                case "a link to an old picture":
+                    File.WriteAllText(Path.Combine(pictures, "old.png"), "old");
+                    File.CreateSymbolicLink(path, "pictures/old.png");
+                    break;
+                case "a folder":
+                    Directory.CreateDirectory(path);
+                    break;
+                case "a link to a folder":
+                    File.CreateSymbolicLink(path, "pictures");
+                    break;
+            }
+
+            var write = () => Screenshot.Write(path, new byte[2 * 2 * 4], 2, 2);
+            if (written)
+            {
+                write();
+                Assert.NotNull(new FileInfo(path).LinkTarget);
+                var picture = PngReader.Read(Path.Combine(pictures, "old.png"));
+                Assert.Equal((2, 2, 3), (picture.Width, picture.Height, picture.Channels));
+            }
+            else
+            {
+                Assert.Contains(path, Assert.Throws<ScreenshotException>(write).Message);
+            }
+
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

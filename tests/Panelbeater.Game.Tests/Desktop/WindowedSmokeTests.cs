@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Net.Sockets;
 using Xunit.Abstractions;
 
 namespace Panelbeater.Game.Tests.Desktop;
@@ -55,6 +57,82 @@ public sealed class WindowedSmokeTests(ITestOutputHelper output) : IDisposable
             environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("no display", result.Errors);
+    }
+
+    [Theory]
+    [InlineData("a regular file")]
+    [InlineData("a socket that is not listening")]
+    [InlineData("a socket that is no compositor")]
+    public void AWaylandDisplayThatIsNoLiveCompositorEndsWithCodeThree(string kind)
+    {
+        // The last case passes the display check; the window library then fails to start on it.
+        var path = Path.Combine(folder, "wayland-0");
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        if (kind == "a regular file")
+        {
+            File.WriteAllText(path, "");
+        }
+        else
+        {
+            socket.Bind(new UnixDomainSocketEndPoint(path));
+            if (kind == "a socket that is no compositor")
+            {
+                socket.Listen();
+            }
+        }
+
+        var result = GameProcess.Run(
+            ["--frames", "1", "--prefs", Path.Combine(folder, "prefs.json")],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = path });
+        Assert.Equal(3, result.ExitCode);
+        Assert.StartsWith("panelbeater: no display", result.Errors);
+    }
+
+    [Theory]
+    [InlineData("--prefs", "a named pipe", "a named pipe, not a regular file")]
+    [InlineData("--prefs", "a folder", "a folder, not a regular file")]
+    [InlineData("--prefs", "a link loop", "loop")]
+    [InlineData("--screenshot", "a folder", "is a folder")]
+    [InlineData("--screenshot", "a missing folder with a trailing slash", "names a folder")]
+    [InlineData("--screenshot", "a path under a file", "not a folder")]
+    [InlineData("--screenshot", "a link loop", "loop")]
+    public void APathThatCannotBeUsedIsRefusedWithCodeTwoBeforeAnythingOpens(string option, string kind, string reason)
+    {
+        var path = Path.Combine(folder, "target");
+        switch (kind)
+        {
+            case "a named pipe":
+                using (var mkfifo = Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a link loop":
+                File.CreateSymbolicLink(path, "target");
+                break;
+            case "a missing folder with a trailing slash":
+                path = Path.Combine(folder, "missing") + "/";
+                break;
+            case "a path under a file":
+                File.WriteAllText(path, "");
+                path = Path.Combine(path, "shot.png");
+                break;
+        }
+
+        var before = Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order().ToList();
+        var prefs = option == "--prefs" ? path : Path.Combine(folder, "prefs.json");
+        string[] arguments = option == "--prefs" ? ["--frames", "1", "--prefs", prefs] : ["--frames", "1", "--prefs", prefs, "--screenshot", path];
+
+        // No display: a path refused before the window opens gives 2, not the 3 of a missing display.
+        var result = GameProcess.Run(arguments, environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("panelbeater: ", result.Errors);
+        Assert.Contains(reason, result.Errors);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order().ToList());
     }
 
     [Fact]

@@ -2,10 +2,13 @@ namespace Panelbeater.Game.Tests.Executable;
 
 public sealed class CommandLineTests
 {
-    [Fact]
-    public void ReadsEveryOption()
+    [Theory]
+    [InlineData("--frames", "60", "--screenshot", "out.png", "--prefs", "p.json", "--size", "1600x900", "--touch")]
+    [InlineData("--frames=60", "--screenshot=out.png", "--prefs=p.json", "--size=1600x900", "--touch")]
+    [InlineData("--touch", "--size=1600x900", "--prefs", "p.json", "--screenshot=out.png", "--frames", "60")]
+    public void ReadsEveryOption(params string[] args)
     {
-        var options = CommandLine.Parse(["--frames", "60", "--screenshot", "out.png", "--prefs", "p.json", "--size", "1600x900", "--touch"], out var error);
+        var options = CommandLine.Parse(args, out var error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal(60, options.Frames);
@@ -25,6 +28,12 @@ public sealed class CommandLineTests
     [InlineData("--size", "wide")]
     [InlineData("--prefs")]
     [InlineData("--screenshot", "shot.png")]
+    [InlineData("--frames=")]
+    [InlineData("--frames=ten")]
+    [InlineData("--prefs=")]
+    [InlineData("--touch=yes")]
+    [InlineData("--help=1")]
+    [InlineData("--bogus=1")]
     public void MistakesAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

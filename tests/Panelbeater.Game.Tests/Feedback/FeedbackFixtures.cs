@@ -1,6 +1,5 @@
 using System.Numerics;
 using Panelbeater.Engine;
-using Panelbeater.Game.Tests.Repair;
 
 namespace Panelbeater.Game.Tests.Feedback;
 
@@ -20,8 +19,8 @@ public abstract class FeedbackTest : WorldTest
     protected SceneObject SoundsObject()
     {
         var so = new SceneObject("sounds");
-        useToolSource = so.AddChild("use tool").AddComponent<AudioSource>();
-        sound = so.AddComponent<SoundManager>().Set(new { useToolSound = useToolSource });
+        sound = TestSounds.AddWithToolSource(so, out var source);
+        useToolSource = source;
         return so;
     }
 
@@ -35,14 +34,6 @@ public abstract class FeedbackTest : WorldTest
         }
 
         return system;
-    }
-
-    protected void Steps(int frames, float frame = Frame)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(frame);
-        }
     }
 }
 

@@ -1,11 +1,10 @@
 using Panelbeater.Engine;
-using Panelbeater.Game.Tests.Repair;
 
 namespace Panelbeater.Game.Tests.InputAndHud;
 
 public sealed class CharacterCanvasTests : WorldTest
 {
-    private readonly SceneObject hud = new("hud");
+    private readonly SceneObject hud;
     private readonly SceneObject button;
     private readonly SceneObject ring;
     private readonly UiImage fill;
@@ -13,10 +12,8 @@ public sealed class CharacterCanvasTests : WorldTest
 
     public CharacterCanvasTests()
     {
-        button = hud.AddChild("use button");
-        ring = hud.AddChild("progress");
-        fill = ring.AddChild("fill").AddComponent<UiImage>();
-        canvas = hud.AddComponent<CharacterCanvas>().Set(new { useToolButton = button, toolUseProgressRoot = ring, toolUseProgressFill = fill });
+        var built = new TestHud();
+        (hud, button, ring, fill, canvas) = (built.Root, built.Button, built.Ring, built.Fill, built.Canvas);
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Panelbeater.Engine;
-using Panelbeater.Game.Tests.Repair;
 
 namespace Panelbeater.Game.Tests.InputAndHud;
 

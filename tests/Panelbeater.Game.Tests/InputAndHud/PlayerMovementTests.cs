@@ -1,6 +1,5 @@
 using System.Numerics;
 using Panelbeater.Engine;
-using Panelbeater.Game.Tests.Repair;
 
 namespace Panelbeater.Game.Tests.InputAndHud;
 
@@ -45,14 +44,6 @@ public sealed class PlayerMovementTests : WorldTest
         Load(player, systems, inputObject, floor);
     }
 
-    private void Run(int frames, float frameTime = Frame)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(frameTime);
-        }
-    }
-
     private string Flags() => string.Join(" ", new[]
     {
         stats.playerMove ? "move" : null,
@@ -84,7 +75,7 @@ public sealed class PlayerMovementTests : WorldTest
     public void JumpSprintAndCrouchReachTheController(Key key)
     {
         Start();
-        Run(5);
+        Steps(5);
         device.Press(key);
         World.Step(Frame);
 
@@ -98,7 +89,7 @@ public sealed class PlayerMovementTests : WorldTest
         Start();
         EngineObject.Destroy(inputObject);
         device.Press(Key.W);
-        Run(10);
+        Steps(10);
 
         Assert.Equal((false, 0f), (controller.IsWalking, controller.Transform.Position.Z));
     }
@@ -109,17 +100,17 @@ public sealed class PlayerMovementTests : WorldTest
         // Frames of 0.1 s: 0.3 s of walking, a stop, then the first step 0.2 s later.
         Start(stepInterval: 0.5f);
         device.Press(Key.W);
-        Run(3, 0.1f);
+        Steps(3, 0.1f);
         Assert.Equal(("move walk", 0), (Flags(), footsteps.PlayCount));
 
         device.Release(Key.W);
-        Run(5, 0.1f);
+        Steps(5, 0.1f);
         Assert.Equal(("", 0), (Flags(), footsteps.PlayCount));
 
         device.Press(Key.W);
-        Run(1, 0.1f);
+        Steps(1, 0.1f);
         Assert.Equal(0, footsteps.PlayCount);
-        Run(1, 0.1f);
+        Steps(1, 0.1f);
         Assert.Equal((1, true), (footsteps.PlayCount, footsteps.IsPlaying));
     }
 
@@ -130,15 +121,15 @@ public sealed class PlayerMovementTests : WorldTest
     {
         Start();
         device.Press(Key.W);
-        Run(3);
+        Steps(3);
         Assert.Equal(("move walk", 3, true), (Flags(), footsteps.PlayCount, footsteps.IsPlaying));
 
         device.Press(key);
-        Run(3);
+        Steps(3);
         Assert.Equal((flags, 3, false), (Flags(), footsteps.PlayCount, footsteps.IsPlaying));
 
         device.Release(key);
-        Run(1);
+        Steps(1);
         Assert.Equal(("move walk", 4), (Flags(), footsteps.PlayCount));
     }
 
@@ -151,7 +142,7 @@ public sealed class PlayerMovementTests : WorldTest
         stats.playerWalk = true;
 
         device.Press(Key.W);
-        Run(3);
+        Steps(3);
 
         Assert.Equal(("walk", 0), (Flags(), footsteps.PlayCount));
     }

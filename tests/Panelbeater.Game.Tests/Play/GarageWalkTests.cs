@@ -4,7 +4,7 @@ namespace Panelbeater.Game.Tests.Play;
 
 public sealed class GarageWalkTests : IDisposable
 {
-    private readonly GarageFixture garage = new();
+    private readonly GarageFixture garage = GarageFixture.WithCar();
 
     public void Dispose() => garage.Dispose();
 

@@ -123,6 +123,25 @@ internal sealed class PlayerBot(World world, ScriptedInputDevice input, SceneObj
         return frames * FrameTime;
     }
 
+    /// <summary>Clicks a button with the mouse: the pointer on the middle of its rectangle on screen, the left button down in one frame and up in the next.</summary>
+    public void Click(UiButton button)
+    {
+        input.SetPointer(button.GetComponent<UiRect>()!.GetScreenRect().Center);
+        input.PressMouseButton(MouseButton.Primary);
+        Step();
+        input.ReleaseMouseButton(MouseButton.Primary);
+        Step();
+    }
+
+    /// <summary>Taps a button with a finger: down on the middle of its rectangle in one frame, lifted in the next.</summary>
+    public void Touch(UiButton button)
+    {
+        input.BeginTouch(1, button.GetComponent<UiRect>()!.GetScreenRect().Center);
+        Step();
+        input.EndTouch(1);
+        Step();
+    }
+
     private (float Yaw, float Pitch) Errors(Vector3 target)
     {
         var forward = Camera.Transform.Forward;

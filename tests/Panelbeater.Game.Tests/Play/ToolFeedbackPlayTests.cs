@@ -6,7 +6,7 @@ namespace Panelbeater.Game.Tests.Play;
 /// <summary>What the player sees and hears while holding and using a tool in the real garage.</summary>
 public sealed class ToolFeedbackPlayTests : IDisposable
 {
-    private readonly GarageFixture garage = new();
+    private readonly GarageFixture garage = GarageFixture.WithCar();
 
     public void Dispose() => garage.Dispose();
 
@@ -31,8 +31,10 @@ public sealed class ToolFeedbackPlayTests : IDisposable
         Assert.False(ring.ActiveSelf);
 
         // Hold on the car's body for half the grinding time.
-        bot.WalkTo(new Vector3(-1.3f, 0f, 1.33f));
-        bot.LookAt(new Vector3(-0.17f, 1.1f, 1.33f));
+        var spots = new CarSpots(garage.World, bot, garage.Car);
+        var (stand, aim) = spots.For(garage.Part("Body"));
+        spots.GoTo(stand);
+        bot.LookAt(aim);
         garage.Input.PressMouseButton(MouseButton.Primary);
         bot.Step(60);
         Assert.True(sparks.IsEmitting);

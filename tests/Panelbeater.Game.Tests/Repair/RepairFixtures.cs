@@ -3,32 +3,6 @@ using Panelbeater.Engine;
 
 namespace Panelbeater.Game.Tests.Repair;
 
-/// <summary>A test that owns one world, disposed afterwards so no single instance outlives it.</summary>
-public abstract class WorldTest : IDisposable
-{
-    protected const float Frame = 1f / 60f;
-
-    protected WorldTest()
-    {
-        World = new World();
-    }
-
-    protected World World { get; }
-
-    public void Dispose()
-    {
-        World.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    /// <summary>Loads detached roots as the scene and runs the first frame (the starts).</summary>
-    protected void Load(params SceneObject[] roots)
-    {
-        World.LoadScene(roots);
-        World.Step(Frame);
-    }
-}
-
 /// <summary>Builders and readers for car parts and their renderers.</summary>
 internal static class Parts
 {

@@ -144,17 +144,14 @@ public abstract class ToolControllerTest : WorldTest
             managers.AddComponent<InputManager>();
         }
 
-        useToolSource = managers.AddChild("use tool").AddComponent<AudioSource>();
-        managers.AddComponent<SoundManager>().Set(new { useToolSound = useToolSource });
+        TestSounds.AddWithToolSource(managers, out var source);
+        useToolSource = source;
 
-        var hud = new SceneObject("hud");
-        useButton = hud.AddChild("use button");
-        ring = hud.AddChild("progress");
-        fill = ring.AddChild("fill").AddComponent<UiImage>();
+        var hud = new TestHud();
+        (useButton, ring, fill) = (hud.Button, hud.Ring, hud.Fill);
         var recorder = ring.AddComponent<RingRecorder>();
         recorder.Log = RingLog;
         recorder.Fill = fill;
-        hud.AddComponent<CharacterCanvas>().Set(new { useToolButton = useButton, toolUseProgressRoot = ring, toolUseProgressFill = fill });
 
         car.AddComponent<Car>();
         hands.AddComponent<PlayerToolsContainer>().Set(new { heldTools = heldEntries.ToArray() });
@@ -164,7 +161,7 @@ public abstract class ToolControllerTest : WorldTest
         }
 
         Aim(-100f);
-        World.LoadScene([managers, hud, car, garage, vfx, player]);
+        World.LoadScene([managers, hud.Root, car, garage, vfx, player]);
         World.Step(Tick);
         RingLog.Clear();
     }
@@ -185,13 +182,7 @@ public abstract class ToolControllerTest : WorldTest
 
     protected void Step() => World.Step(frameTime);
 
-    protected void Steps(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Step(frameTime);
-        }
-    }
+    protected void Steps(int count) => Steps(count, frameTime);
 
     /// <summary>Steps while the use input is held until the part changes; the number of frames it took (fails after 200).</summary>
     protected int FramesUntilChanged(CarRepairPart part)

@@ -56,14 +56,15 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Smooths the edges of a finished picture. The brightness of the nine pixels around each one
+    /// Smooths the edges of a finished picture. The brightness of the five pixels around each one
     /// gives the direction an edge runs in; the pixel is then replaced by the picture averaged a
     /// little way along that direction (never across it, which would blur), two taps near and two
     /// farther, keeping the wider average unless it strays outside the brightness found around the
     /// pixel. Stair steps so turn into gradients; flat areas pass through unchanged. A software
     /// renderer pays several times more for a filtered read than a plain one, so every read is a
-    /// plain texel read: a tap takes the pixel it falls in along the edge and blends it with its
-    /// neighbour across, seventeen reads a pixel in all.
+    /// plain texel read: the edge's direction comes from the pixel and its four neighbours alone,
+    /// and a tap takes the pixel it falls in along the edge and blends it with its neighbour
+    /// across, thirteen reads a pixel in all.
     /// </summary>
     public const string EdgeFilterFragment = """
         #version 330
@@ -88,14 +89,11 @@ internal static class Shaders
             float lc = luma(c);
             float ln = luma(at(p + ivec2(0, 1))), ls = luma(at(p + ivec2(0, -1)));
             float le = luma(at(p + ivec2(1, 0))), lw = luma(at(p + ivec2(-1, 0)));
-            float lne = luma(at(p + ivec2(1, 1))), lnw = luma(at(p + ivec2(-1, 1)));
-            float lse = luma(at(p + ivec2(1, -1))), lsw = luma(at(p + ivec2(-1, -1)));
 
-            // The four corners of the pixel, each the average of the four pixels that meet there.
-            float cnw = 0.25 * (lnw + ln + lw + lc), cne = 0.25 * (lne + ln + le + lc);
-            float csw = 0.25 * (lsw + ls + lw + lc), cse = 0.25 * (lse + ls + le + lc);
-            float lo = min(lc, min(min(cnw, cne), min(csw, cse)));
-            float hi = max(lc, max(max(cnw, cne), max(csw, cse)));
+            // The four corners of the pixel, each between the two neighbours that meet there.
+            float cnw = 0.5 * (ln + lw), cne = 0.5 * (ln + le), csw = 0.5 * (ls + lw), cse = 0.5 * (ls + le);
+            float lo = min(lc, min(min(ln, ls), min(le, lw)));
+            float hi = max(lc, max(max(ln, ls), max(le, lw)));
 
             // At right angles to the brightness gradient, scaled so that its shorter side is about
             // a pixel, and at most eight pixels long.
@@ -232,9 +230,9 @@ internal static class Shaders
 
     /// <summary>
     /// The vertex stage of static geometry with exactly <paramref name="pointLights"/> point lights:
-    /// everything of the lighting that changes slowly across a face (ambient, the directional
-    /// light, the highlights, the sheen and the fog) is worked out at the vertices; the fragment
-    /// stage adds the diffuse light of the point lights, whose pools need every pixel.
+    /// the whole lighting (ambient, the directional light, the point lights with their highlights,
+    /// the sheen and the fog) is worked out at the vertices, which the merged meshes have close
+    /// enough together for the pools of lamp light; the fragment stage only tone-maps.
     /// </summary>
     public static string StaticVertex(int pointLights) => $$"""
         #version 330
@@ -244,8 +242,6 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         {{LightingUniforms}}
-        out vec3 fragPos;
-        out vec3 fragNormal;
         out vec3 vertexLight;
         out float fogAmount;
         #define POINT_LIGHTS {{CheckCount(pointLights)}}
@@ -262,12 +258,10 @@ internal static class Shaders
             for (int i = 0; i < POINT_LIGHTS; i++) {
                 vec3 l;
                 vec3 radiance = pointRadiance(i, p, l);
-                color += radiance * highlight(n, v, l, max(dot(n, l), 0.0), shininess, specular);
+                color += shade(n, v, l, radiance, shininess, specular);
             }
             vertexLight = color + sheen(n, v, s) + emission;
             fogAmount = fogAt(p);
-            fragPos = p;
-            fragNormal = n;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -275,8 +269,6 @@ internal static class Shaders
     /// <summary>The fragment stage of static geometry (see <see cref="StaticVertex"/>). Back faces are never drawn with it.</summary>
     public static string StaticFragment(int pointLights) => $$"""
         #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
         in vec3 vertexLight;
         in float fogAmount;
         {{LightingUniforms}}
@@ -284,14 +276,7 @@ internal static class Shaders
         #define POINT_LIGHTS {{CheckCount(pointLights)}}
         {{Lighting}}
         void main() {
-            vec3 n = normalize(fragNormal);
-            vec3 color = vertexLight;
-            for (int i = 0; i < POINT_LIGHTS; i++) {
-                vec3 l;
-                vec3 radiance = pointRadiance(i, fragPos, l);
-                color += radiance * baseColor.rgb * max(dot(n, l), 0.0);
-            }
-            finalColor = vec4(toneMap(mix(color, fogColor, fogAmount)), baseColor.a);
+            finalColor = vec4(toneMap(mix(vertexLight, fogColor, fogAmount)), baseColor.a);
         }
         """;
 

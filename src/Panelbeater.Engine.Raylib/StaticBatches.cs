@@ -13,11 +13,11 @@ namespace Panelbeater.Engine.Raylib;
 internal sealed class StaticBatches
 {
     /// <summary>
-    /// The longest edge a merged lit mesh keeps, in metres: short enough for the broad highlights
-    /// of matte surfaces lit at the vertices, long enough to keep the triangles few (every vertex
+    /// The longest edge a merged lit mesh keeps, in metres: short enough for the pools of lamp
+    /// light and the broad highlights of matte surfaces lit at the vertices, long enough to keep the triangles few (every vertex
     /// and triangle costs the software renderer on its one submitting thread).
     /// </summary>
-    public const float MaxEdge = 3f;
+    public const float MaxEdge = 2f;
 
     /// <summary>The most vertices one merged mesh holds (one draw call takes 16-bit indices).</summary>
     public const int MaxVertices = ushort.MaxValue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Panelbeater.Engine.Raylib;
 
@@ -9,8 +10,8 @@ internal enum Shading
     PerPixel,
 
     /// <summary>
-    /// The merged static geometry: the diffuse light of the point lights at every pixel, the rest
-    /// of the lighting (which changes slowly across a face) at the vertices.
+    /// The merged static geometry, lit at its vertices (which are close enough together for the
+    /// pools of lamp light on the walls and the floor).
     /// </summary>
     Static,
 
@@ -83,8 +84,10 @@ internal sealed class DrawList
     private readonly List<CameraPass> spare = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Renderer> outlineRenderers = [];
-    private readonly IComparer<DrawItem> nearestFirst = Comparer<DrawItem>.Create(static (a, b) => a.Depth.CompareTo(b.Depth));
-    private readonly IComparer<DrawItem> farthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+    // Sorting with a comparison (not a comparer, which the sort wraps in a new delegate every time) allocates nothing.
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>The passes of the last build, in drawing order.</summary>
     public IReadOnlyList<CameraPass> Passes => passes;
@@ -164,8 +167,8 @@ internal sealed class DrawList
             (color.A < 0.999f ? pass.Transparent : pass.Opaque).Add(item);
         }
 
-        pass.Opaque.Sort(nearestFirst);
-        pass.Transparent.Sort(farthestFirst);
+        pass.Opaque.Sort(NearestFirst);
+        pass.Transparent.Sort(FarthestFirst);
         if (statics is null)
         {
             return;
@@ -174,8 +177,10 @@ internal sealed class DrawList
         // The merged static geometry after what is lit at every pixel: it is cheap to shade, and
         // most of it (the floor, the walls) lies behind the rest.
         var first = pass.Opaque.Count;
-        foreach (var batch in statics.Batches)
+        var batches = statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (layers.Contains(batch.Layer) && view.Intersects(batch.Bounds))
             {
                 pass.Opaque.Add(new DrawItem(null, batch.Mesh, Matrix4x4.Identity, batch.Color, batch.Smoothness, batch.Emission,
@@ -183,7 +188,7 @@ internal sealed class DrawList
             }
         }
 
-        pass.Opaque.Sort(first, pass.Opaque.Count - first, nearestFirst);
+        CollectionsMarshal.AsSpan(pass.Opaque)[first..].Sort(NearestFirst);
     }
 
     private void AddOutlines(World world, CameraPass pass, Frustum view)

@@ -52,8 +52,10 @@ internal sealed class SceneRenderer : IDisposable
         target.Begin(width, height);
         var viewport = new Vector2(width, height);
         var aspect = height > 0 ? width / (float)height : 1f;
-        foreach (var pass in drawList.Passes)
+        var passes = drawList.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
+            var pass = passes[i];
             passNumber++;
             Clear(pass);
             Rl.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, pass.FieldOfView, CameraProjection.Perspective));

@@ -41,15 +41,14 @@ internal static class Program
             return ExitUsage;
         }
 
-        using var host = DesktopHost.TryOpen(
-            new DesktopOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-            },
-            out var displayError);
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        using var host = DesktopHost.TryOpen(options.Msaa is { } samples ? desktop with { Msaa = samples } : desktop, out var displayError);
         if (host is null)
         {
             Report(displayError!);

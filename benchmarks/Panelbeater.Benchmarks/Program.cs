@@ -7,7 +7,7 @@ namespace Panelbeater.Benchmarks;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project benchmarks/Panelbeater.Benchmarks -- --filter '*'</c>.
 /// The first argument <c>frames</c> measures frames per second in a window instead (options
-/// <c>--rounds N</c>, <c>--frames N</c> a pass, <c>--msaa N</c> for the engine, <c>--pictures FOLDER</c>), and <c>startup</c> the
+/// <c>--rounds N</c>, <c>--frames N</c> a pass, <c>--msaa N</c> for the engine, <c>--size WxH</c> and <c>--view idle|grinding</c> for one case only, <c>--pictures FOLDER</c>), and <c>startup</c> the
 /// time to the first frame; on a machine without a display run them under
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
@@ -47,16 +47,31 @@ internal static class Program
                     options = options with { Msaa = samples };
                     i++;
                     break;
+                case "--size" when ParseSize(value) is { } size:
+                    options = options with { Sizes = [size] };
+                    i++;
+                    break;
+                case "--view" when Enum.TryParse<GarageView>(value, ignoreCase: true, out var view) && Enum.IsDefined(view):
+                    options = options with { Views = [view] };
+                    i++;
+                    break;
                 case "--pictures" when !string.IsNullOrWhiteSpace(value):
                     options = options with { PicturesFolder = value };
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}' (--rounds N, --frames N, --msaa N, --pictures FOLDER).");
+                    Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}' (--rounds N, --frames N, --msaa N, --size WxH, --view idle|grinding, --pictures FOLDER).");
                     return null;
             }
         }
 
         return options;
+    }
+
+    private static (int Width, int Height)? ParseSize(string? value)
+    {
+        var parts = value?.Split('x') ?? [];
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w > 0 &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h > 0 ? (w, h) : null;
     }
 }

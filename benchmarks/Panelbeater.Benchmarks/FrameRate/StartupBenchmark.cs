@@ -8,7 +8,7 @@ namespace Panelbeater.Benchmarks.FrameRate;
 
 /// <summary>
 /// How long the game takes to its first frame on screen, step by step as the executable starts:
-/// the window, the garage scene, and the first frame drawn and shown. Run it in a fresh process,
+/// the window, the garage scene (with the pictures of the cars on sale, as the game builds it), and the first frame drawn and shown. Run it in a fresh process,
 /// since the first time through is what it measures.
 /// </summary>
 internal static class StartupBenchmark
@@ -27,7 +27,7 @@ internal static class StartupBenchmark
         var window = clock.Elapsed;
         var prefs = Path.Combine(Path.GetTempPath(), $"panelbeater-startup-{Environment.ProcessId}.json");
         using var world = new World(new WorldOptions { PreferencesPath = prefs });
-        world.LoadScene(() => GarageScene.Build(new GarageOptions()));
+        world.LoadScene(() => GarageScene.Build(new GarageOptions { Pictures = host.Pictures }));
         world.Input.Cursor.LockState = CursorLockMode.Locked;
         world.Input.Cursor.Visible = false;
         var scene = clock.Elapsed;

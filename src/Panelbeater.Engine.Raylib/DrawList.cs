@@ -56,6 +56,9 @@ internal sealed class CameraPass
     /// <summary>The layers whose particles this camera draws.</summary>
     public LayerMask Layers => Camera.CullingMask;
 
+    /// <summary>Whether the camera shows only what the player holds (lit as held, see <see cref="FrameLights.HoldToView"/>).</summary>
+    public bool ShowsHeldObjects => Camera.CullingMask == new LayerMask(1 << ViewModel.Layer);
+
     internal void Reset(Camera camera, Matrix4x4 view)
     {
         Camera = camera;

@@ -17,6 +17,15 @@ internal sealed class FrameLights
 
     private readonly Light?[] nearest = new Light?[MaxPointLights];
 
+    /// <summary>
+    /// Where held things are lit from, in the camera's own space (x right, y up, z forward): the
+    /// directional light travels down and forward from behind the left shoulder, and the lamps
+    /// shine from above and a little ahead.
+    /// </summary>
+    private static readonly Vector3 HeldSunTravel = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+
+    private static readonly Vector3 HeldLampDirection = Vector3.Normalize(new Vector3(-0.2f, 1f, 0.3f));
+
     public Vector3 ViewPosition { get; private set; }
 
     public Vector3 Ambient { get; private set; }
@@ -86,6 +95,23 @@ internal sealed class FrameLights
         }
 
         PointCount = count;
+    }
+
+    /// <summary>
+    /// Turns the gathered lights with the camera, for what it holds: every light keeps its colour
+    /// and its distance from the eye but comes from a fixed direction in the camera's view, so a
+    /// held tool looks the same whichever way the player faces (the lamps' light still grows as
+    /// the player walks under them). Call after <see cref="Gather"/> for the same camera.
+    /// </summary>
+    public void HoldToView(Vector3 cameraPosition, Quaternion cameraRotation)
+    {
+        SunDirection = GlSpace.Point(Vector3.Transform(HeldSunTravel, cameraRotation));
+        var lampDirection = Vector3.Transform(HeldLampDirection, cameraRotation);
+        for (var i = 0; i < PointCount; i++)
+        {
+            var distance = Vector3.Distance(nearest[i]!.Position, cameraPosition);
+            PointPositions[i] = GlSpace.Point(cameraPosition + (lampDirection * distance));
+        }
     }
 
     /// <summary>Keeps the point lights nearest the camera, nearest first.</summary>

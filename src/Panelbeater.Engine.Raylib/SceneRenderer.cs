@@ -60,6 +60,11 @@ internal sealed class SceneRenderer : IDisposable
             Clear(pass);
             Rl.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, pass.FieldOfView, CameraProjection.Perspective));
             lights.Gather(world, pass.Camera.Transform.Position, pass.Camera.BackgroundColor);
+            if (pass.ShowsHeldObjects)
+            {
+                lights.HoldToView(pass.Camera.Transform.Position, pass.Camera.Transform.Rotation);
+            }
+
             var projection = GlSpace.Perspective(pass.FieldOfView, aspect, pass.Near, pass.Far);
             var viewProjection = GlSpace.Matrix(pass.View) * projection;
 

@@ -62,6 +62,11 @@ internal sealed class PlainDrawing : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlSpace.Perspective(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane)));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.Matrix(camera.ViewMatrix)));
             lights.Gather(world, camera.Transform.Position, camera.BackgroundColor);
+            if (camera.CullingMask == new LayerMask(1 << ViewModel.Layer))
+            {
+                lights.HoldToView(camera.Transform.Position, camera.Transform.Rotation);
+            }
+
             program.SetFrame(lights, new Vector2(width, height), frame++);
             var renderers = world.Registry<Renderer>().Items;
             var layers = camera.CullingMask;

@@ -39,12 +39,44 @@ public sealed class DrawListPlayTests : IDisposable
         Assert.Equal(CameraClearFlags.SolidColor, world.Clear);
         Assert.Equal(CameraClearFlags.Depth, hands.Clear);
         Assert.True(hands.Camera.Depth > world.Camera.Depth);
+        Assert.True(hands.ShowsHeldObjects);
+        Assert.False(world.ShowsHeldObjects);
 
         var heldMeshes = held.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh is { VertexCount: > 0 }).ToHashSet();
         Assert.NotEmpty(heldMeshes);
         Assert.True(heldMeshes.SetEquals(hands.Opaque.Concat(hands.Transparent).Select(i => i.Renderer!)));
         Assert.DoesNotContain(world.Opaque.Concat(world.Transparent), i => i.Renderer is { } r && heldMeshes.Contains(r));
         Assert.Contains(world.Opaque, IsPartOfCar);
+    }
+
+    [Fact]
+    public void HeldToolsAreLitTheSameWhicheverWayThePlayerFaces()
+    {
+        var lights = new FrameLights();
+        var player = garage.Player.Transform;
+        var seen = new List<(Vector3 Sun, Vector3 FirstLamp, Vector3 Colour)>();
+        foreach (var yaw in new[] { 0f, 90f, 180f, 270f })
+        {
+            player.Rotation = EulerAngles.ToQuaternion(0f, yaw, 0f);
+            garage.Bot.Step();
+            var eye = Camera.MainOf(garage.World)!.Transform;
+            lights.Gather(garage.World, eye.Position, Color.Black);
+            lights.HoldToView(eye.Position, eye.Rotation);
+
+            // Back from the shaders' space into the camera's own.
+            var toCamera = Quaternion.Inverse(eye.Rotation);
+            var sun = Vector3.Transform(GlSpace.Point(lights.SunDirection), toCamera);
+            var lamp = Vector3.Transform(GlSpace.Point(lights.PointPositions[0]) - eye.Position, toCamera);
+            seen.Add((sun, lamp, lights.PointColors[0]));
+        }
+
+        Assert.True(lights.PointCount > 0);
+        Assert.All(seen, s =>
+        {
+            Assert.True(Vector3.Distance(seen[0].Sun, s.Sun) < 1e-4f, $"the sun turns: {seen[0].Sun} against {s.Sun}");
+            Assert.True(Vector3.Distance(seen[0].FirstLamp, s.FirstLamp) < 1e-3f, $"the lamp turns: {seen[0].FirstLamp} against {s.FirstLamp}");
+            Assert.Equal(seen[0].Colour, s.Colour);
+        });
     }
 
     [Fact]

@@ -90,13 +90,15 @@ internal static class FrameRateBenchmark
     {
         scene.Rearm();
         host.Options = host.Options with { Frames = frames, Input = scene.Input };
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = CpuTime();
         var clock = Stopwatch.StartNew();
+
+        // Only the frames' own allocations: reading the processor time allocates too.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         host.Run(scene.World);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         clock.Stop();
         cpu = CpuTime() - cpu;
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var drawn = Math.Max(1, host.FramesDrawn);
         return new Pass(drawn / clock.Elapsed.TotalSeconds, cpu.TotalMilliseconds / drawn, allocated / (double)drawn);
     }

@@ -32,6 +32,9 @@ internal static class CarCatalogue
         RearAxle = -1.1f,
         HoodDents = new(10, 0.22f, 0.08f, 5),
         LidDents = new(8, 0.17f, 0.045f, 4),
+        WheelReward = 80,
+        DentReward = 40,
+        PaintReward = 20,
     };
 
     /// <summary>A four-door saloon with a trunk.</summary>
@@ -60,6 +63,9 @@ internal static class CarCatalogue
         HoodDents = new(12, 0.3f, 0.1f, 6),
         DoorDents = new(9, 0.2f, 0.05f, 4),
         BodyDents = new(8, 0.16f, 0.045f, 3),
+        WheelReward = 150,
+        DentReward = 60,
+        PaintReward = 30,
     };
 
     /// <summary>The templates on sale, smallest car first.</summary>
@@ -68,9 +74,9 @@ internal static class CarCatalogue
         ArgumentNullException.ThrowIfNull(m);
         return
         [
-            Offer(m, pictures, Hatchback, 800, 1100, ["#C8D3DC", "#D9A03A", "#3C6E9E"], 0.45f),
-            Offer(m, pictures, Saloon, 1200, 1600, ["#8E9AA6", "#2E5B3F", "#7A2530"], 0.5f),
-            Offer(m, pictures, Pickup, 1500, 1950, ["#E4E1D8", "#4A4F55", "#8B3A1E"], 0.6f),
+            Offer(m, pictures, Hatchback, 950, 1040, ["#C8D3DC", "#D9A03A", "#3C6E9E"], 0.45f),
+            Offer(m, pictures, Saloon, 1200, 1450, ["#8E9AA6", "#2E5B3F", "#7A2530"], 0.5f),
+            Offer(m, pictures, Pickup, 1500, 1900, ["#E4E1D8", "#4A4F55", "#8B3A1E"], 0.6f),
         ];
     }
 

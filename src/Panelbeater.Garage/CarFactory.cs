@@ -42,7 +42,7 @@ public static class CarFactory
         car.AddComponent<Car>();
         var seed = 11;
 
-        var body = Panel(car, "Body", CarPartType.Body, Vector3.Zero, m, seed++, (piece, dented, s) => BodyPieces(piece, d, m, dented, s));
+        var body = Panel(car, model, "Body", CarPartType.Body, Vector3.Zero, m, seed++, (piece, dented, s) => BodyPieces(piece, d, m, dented, s));
         BodyHitBoxes(body, d);
 
         // The car stops the player as one box; it belongs to no part, so the aim passes through it.
@@ -50,12 +50,12 @@ public static class CarFactory
         car.Blocker("Car Solid", new Vector3(0f, Mid(model.Sill, d.Deck), Mid(back, model.Nose)), new Vector3(model.Width, d.Deck - model.Sill, model.Nose - back));
 
         var hoodLength = model.Nose - 0.025f - model.CabinFront;
-        var hood = Panel(car, "Hood", CarPartType.Hood, new Vector3(0f, d.Deck + (PanelThickness / 2f), model.CabinFront + (hoodLength / 2f)), m, seed++, (piece, dented, s) =>
+        var hood = Panel(car, model, "Hood", CarPartType.Hood, new Vector3(0f, d.Deck + (PanelThickness / 2f), model.CabinFront + (hoodLength / 2f)), m, seed++, (piece, dented, s) =>
             piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(model.Width - 0.04f, PanelThickness, hoodLength), model.HoodDents));
         hood.FitSolid();
 
         var (lidAt, lidSize) = Lid(d);
-        var lid = Panel(car, model.LidName, CarPartType.Trunk, lidAt, m, seed++, (piece, dented, s) =>
+        var lid = Panel(car, model, model.LidName, CarPartType.Trunk, lidAt, m, seed++, (piece, dented, s) =>
             piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, lidSize, model.LidDents));
         lid.FitSolid();
 
@@ -64,7 +64,7 @@ public static class CarFactory
         {
             var (z, length) = d.Doors[i / 2];
             var x = (i % 2 == 0 ? -1f : 1f) * (d.Half + (PanelThickness / 2f));
-            var door = Panel(car, names[i], CarPartType.Door, new Vector3(x, Mid(d.DoorBottom, d.DoorTop), z), m, seed++, (piece, dented, s) =>
+            var door = Panel(car, model, names[i], CarPartType.Door, new Vector3(x, Mid(d.DoorBottom, d.DoorTop), z), m, seed++, (piece, dented, s) =>
                 piece.Box("Panel", Vector3.Zero, Vector3.Zero, m, dented, s, new Vector3(PanelThickness, d.DoorTop - d.DoorBottom, length), model.DoorDents));
             door.FitSolid();
         }
@@ -73,7 +73,7 @@ public static class CarFactory
         {
             var x = i % 2 == 0 ? -model.WheelX : model.WheelX;
             var z = i < 2 ? model.FrontAxle : model.RearAxle;
-            Wheel(car, WheelNames[i], new Vector3(x, model.WheelRadius, z), model.WheelRadius / ModelWheelRadius, m);
+            Wheel(car, WheelNames[i], new Vector3(x, model.WheelRadius, z), model.WheelRadius / ModelWheelRadius, model.WheelReward, m);
         }
 
         Trim(car, d, m);
@@ -203,7 +203,7 @@ public static class CarFactory
         body.Blocker("Cabin Hit Box", new Vector3(0f, Mid(d.Deck + 0.04f, model.RoofTop), Mid(cabinRear, cabinFront)), new Vector3(model.Width - 0.16f, model.RoofTop - d.Deck - 0.04f, cabinFront - cabinRear));
     }
 
-    private static SceneObject Panel(SceneObject car, string name, CarPartType type, Vector3 position, GarageMaterials m, int seed, Action<SceneObject, bool, int> buildPiece)
+    private static SceneObject Panel(SceneObject car, CarModel model, string name, CarPartType type, Vector3 position, GarageMaterials m, int seed, Action<SceneObject, bool, int> buildPiece)
     {
         var part = car.Child(name, position);
         var damaged = part.Child("Dented", Vector3.Zero);
@@ -220,6 +220,8 @@ public static class CarFactory
             repairedObject = repaired,
             isDamaged = false,
             isPainted = true,
+            damagedPartRepairReward = model.DentReward,
+            paintReward = model.PaintReward,
         });
         return part;
     }
@@ -238,7 +240,7 @@ public static class CarFactory
         }
     }
 
-    private static void Wheel(SceneObject car, string name, Vector3 position, float scale, GarageMaterials m)
+    private static void Wheel(SceneObject car, string name, Vector3 position, float scale, int reward, GarageMaterials m)
     {
         var part = car.Child(name, position);
         var side = position.X < 0 ? -1f : 1f;
@@ -262,6 +264,7 @@ public static class CarFactory
             newWheelObject = fresh,
             isOldWheelRemoved = false,
             isNewWheelInstalled = false,
+            wheelReplacementReward = reward,
         });
     }
 

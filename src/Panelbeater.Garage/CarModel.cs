@@ -13,7 +13,8 @@ public sealed record Dents(int Segments, float Radius, float Depth, int Count);
 
 /// <summary>
 /// The description of a car model that <see cref="CarFactory"/> builds: its names, the body's
-/// dimensions (in metres, front is +Z, the car stands on y = 0), the panels' dents and the wheels.
+/// dimensions (in metres, front is +Z, the car stands on y = 0), the panels' dents, the wheels and
+/// what each repair adds to the sale price.
 /// The defaults describe a mid-sized four-door saloon.
 /// </summary>
 public sealed record CarModel
@@ -70,6 +71,15 @@ public sealed record CarModel
 
     /// <summary>The dents of the body's shell (the roof takes one more).</summary>
     public Dents BodyDents { get; init; } = new(8, 0.14f, 0.04f, 2);
+
+    /// <summary>What changing one worn wheel for a new one adds to the sale price.</summary>
+    public int WheelReward { get; init; } = 100;
+
+    /// <summary>What beating out one panel that was bought dented adds to the sale price.</summary>
+    public int DentReward { get; init; } = 50;
+
+    /// <summary>What repainting one panel adds to the sale price.</summary>
+    public int PaintReward { get; init; } = 25;
 
     /// <summary>The name of the panel at the back: "Trunk" over a deck, "Tailgate" otherwise.</summary>
     public string LidName => Rear == CarRear.Trunk ? "Trunk" : "Tailgate";

@@ -159,8 +159,8 @@ public static class CarFactory
     }
 
     /// <summary>
-    /// The body is aimed at only where it shows: the sides and ends of the lower body (and a
-    /// pickup's bed) with their wings, the mudguards over the wheels and the cabin above the doors.
+    /// The body is aimed at only where it shows: the sides and ends of the lower body (and the
+    /// outside of a pickup's bed) with their wings, the mudguards over the wheels and the cabin above the doors.
     /// None of its hit boxes lies behind the hood, the lid or a door, so aiming at a finished panel
     /// never picks the body behind it.
     /// </summary>
@@ -180,11 +180,6 @@ public static class CarFactory
         {
             body.Blocker("Tail Hit Box", new Vector3(0f, sideY, model.Tail + 0.01f), new Vector3(model.Width, sideHeight, 0.02f));
         }
-        else if (model.Rear == CarRear.Bed)
-        {
-            var floorStart = model.Tail + TailgateGap + 0.05f;
-            body.Blocker("Bed Hit Box", new Vector3(0f, d.BedFloor - 0.0075f, Mid(floorStart, model.CabinRear)), new Vector3(model.Width - 0.08f, 0.015f, model.CabinRear - floorStart));
-        }
 
         // Outside the doors and the edges of the hood and the lid: where the mudguard shows.
         var outer = model.WheelX + 0.15f;
@@ -197,10 +192,26 @@ public static class CarFactory
             }
         }
 
-        // Above the doors up to the roof, clear of a tailgate's face.
+        // Above the doors up to the roof. Behind a hatch's tailgate the cabin is hollow, only its
+        // sides and roof are hit, so the aim through a finished tailgate finds nothing behind it.
         var cabinRear = model.Rear == CarRear.Hatch ? model.Tail + 0.12f : model.CabinRear + 0.03f;
         var cabinFront = model.CabinFront - 0.145f;
-        body.Blocker("Cabin Hit Box", new Vector3(0f, Mid(d.Deck + 0.04f, model.RoofTop), Mid(cabinRear, cabinFront)), new Vector3(model.Width - 0.16f, model.RoofTop - d.Deck - 0.04f, cabinFront - cabinRear));
+        var cabinZ = Mid(cabinRear, cabinFront);
+        var cabinLength = cabinFront - cabinRear;
+        var cabinWidth = model.Width - 0.16f;
+        var cabinBottom = d.Deck + 0.04f;
+        if (model.Rear != CarRear.Hatch)
+        {
+            body.Blocker("Cabin Hit Box", new Vector3(0f, Mid(cabinBottom, model.RoofTop), cabinZ), new Vector3(cabinWidth, model.RoofTop - cabinBottom, cabinLength));
+            return;
+        }
+
+        foreach (var x in new[] { -1f, 1f })
+        {
+            body.Blocker("Cabin Side Hit Box", new Vector3(x * ((cabinWidth / 2f) - 0.0075f), Mid(cabinBottom, model.RoofTop), cabinZ), new Vector3(0.015f, model.RoofTop - cabinBottom, cabinLength));
+        }
+
+        body.Blocker("Roof Hit Box", new Vector3(0f, model.RoofTop - 0.0075f, cabinZ), new Vector3(cabinWidth, 0.015f, cabinLength));
     }
 
     private static SceneObject Panel(SceneObject car, CarModel model, string name, CarPartType type, Vector3 position, GarageMaterials m, int seed, Action<SceneObject, bool, int> buildPiece)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Panelbeater.Engine;
+using Panelbeater.Game;
 
 namespace Panelbeater.Garage;
 
@@ -47,9 +48,10 @@ public static class GarageScene
 
         if (player)
         {
+            var screen = ComputerScreen.Build(CarCatalogue.Build(m, options.Pictures));
             roots.Add(GaragePlayer.Build(m, sounds, options.Touch));
-            roots.Add(GarageHud.Build(options.Touch));
-            roots.Add(ComputerScreen.Build(CarCatalogue.Build(m, options.Pictures)));
+            roots.Add(GarageHud.Build(options.Touch, screen.GetComponentInChildren<ComputerPanel>(includeInactive: true)));
+            roots.Add(screen);
             roots.Add(money!);
         }
 

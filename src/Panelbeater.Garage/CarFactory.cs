@@ -33,10 +33,13 @@ public static class CarFactory
 
     private static readonly Dents MudguardDents = new(4, 0.1f, 0.02f, 1);
 
+    /// <summary>The car of <paramref name="model"/>, a hierarchy outside any scene; a model with other than one or two doors a side is refused.</summary>
     public static SceneObject Build(GarageMaterials m, CarModel model)
     {
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(model);
+        ArgumentOutOfRangeException.ThrowIfLessThan(model.DoorsPerSide, 1, nameof(model));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(model.DoorsPerSide, 2, nameof(model));
         var d = new Layout(model);
         var car = new SceneObject(model.Name);
         car.AddComponent<Car>();

@@ -42,6 +42,12 @@ public sealed class GarageContentTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void TheCarBuilderRefusesAModelWithOtherThanOneOrTwoDoorsASide(int doors) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => CarFactory.Build(new GarageMaterials(), new CarModel { Name = "Odd", DoorsPerSide = doors }));
+
+    [Theory]
     [MemberData(nameof(Models))]
     public void EveryCarOnSaleStandsInsideTheBayMarkingsOnTheFloor(string model)
     {

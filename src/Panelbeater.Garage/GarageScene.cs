@@ -34,7 +34,7 @@ public static class GarageScene
         var spawn = SceneAuthoring.Root("Car Spawn Point", GarageRoom.CarSpawn);
         var player = options.PreviewCamera is null;
         UiText? moneyText = null;
-        var money = player ? MoneyHud.Build(out moneyText) : null;
+        var money = player ? MoneyHud.Build(options.Touch, out moneyText) : null;
 
         var roots = new List<SceneObject>
         {

@@ -195,6 +195,20 @@ public sealed class GarageContentTests
         }
     }
 
+    [Fact]
+    public void WithTheTouchControlsTheMoneyStaysClearOfTheButtons()
+    {
+        using var garage = new GarageFixture(new GarageOptions { Touch = true });
+        garage.Bot.Step();
+        var money = garage.World.Find("Money HUD")!.Transform.Find("Money")!.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
+        var under =
+            from b in garage.World.FindFirstObjectOfType<TouchControls>()!.Buttons
+            let nearest = Vector2.Clamp(b.Center, money.Min, money.Max)
+            where Vector2.Distance(nearest, b.Center) < b.Radius
+            select b.Label;
+        Assert.True(!under.Any(), $"the money at {money} is under {string.Join(", ", under)}");
+    }
+
     /// <summary>The triangles of a renderer's mesh in world space.</summary>
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(MeshRenderer r)
     {

@@ -13,6 +13,9 @@ internal enum GarageView
 
     /// <summary>Beside the car with the grinder running on the body's cabin: sparks, outline, loop sound and HUD ring busy.</summary>
     Grinding,
+
+    /// <summary>Where the player starts, the bay still empty, with the computer open on the cars for sale over the view.</summary>
+    Computer,
 }
 
 /// <summary>The real garage scene, loaded headless with scripted input and brought to one of the views.</summary>
@@ -29,8 +32,16 @@ internal sealed class GarageViewScene : IDisposable
         World.LoadScene(GarageScene.Build);
         World.Step(FrameTime);
 
-        // The bay starts empty: both views have the saloon bought into it.
-        GarageTrade.BuyTheSaloon(World);
+        // The bay starts empty: the views at work have the saloon bought into it.
+        if (view == GarageView.Computer)
+        {
+            World.FindFirstObjectOfType<ComputerTrigger>()!.Use();
+        }
+        else
+        {
+            GarageTrade.BuyTheSaloon(World);
+        }
+
         World.Step(FrameTime);
         if (view == GarageView.Grinding)
         {

@@ -7,7 +7,7 @@ namespace Panelbeater.Benchmarks;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project benchmarks/Panelbeater.Benchmarks -- --filter '*'</c>.
 /// The first argument <c>frames</c> measures frames per second in a window instead (options
-/// <c>--rounds N</c>, <c>--frames N</c> a pass, <c>--msaa N</c> for the engine, <c>--size WxH</c> and <c>--view idle|grinding</c> for one case only, <c>--pictures FOLDER</c>), and <c>startup</c> the
+/// <c>--rounds N</c>, <c>--frames N</c> a pass, <c>--msaa N</c> for the engine, <c>--size WxH</c> and <c>--view idle|grinding|computer</c> for one case only, <c>--pictures FOLDER</c>), and <c>startup</c> the
 /// time to the first frame; on a machine without a display run them under
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>.
 /// </summary>
@@ -60,7 +60,7 @@ internal static class Program
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}' (--rounds N, --frames N, --msaa N, --size WxH, --view idle|grinding, --pictures FOLDER).");
+                    Console.Error.WriteLine($"frames: unknown or incomplete option '{args[i]}' (--rounds N, --frames N, --msaa N, --size WxH, --view idle|grinding|computer, --pictures FOLDER).");
                     return null;
             }
         }

@@ -6,8 +6,9 @@ namespace Panelbeater.Garage;
 
 /// <summary>
 /// The heads-up display: a crosshair, the use button under it, the radial progress ring around it
-/// while a tool is at work, a line of controls help along the bottom, and on the desktop a note at
-/// the top while the mouse is free.
+/// while a tool is at work, a line of help along the bottom (the way to the computer while the bay
+/// is empty, the controls otherwise), and on the desktop a note at the top while the mouse is free
+/// outside the computer.
 /// </summary>
 internal static class GarageHud
 {
@@ -15,6 +16,12 @@ internal static class GarageHud
         "WASD move  ·  mouse look  ·  Shift sprint  ·  C crouch  ·  Space jump  ·  E or click: pick up a tool  ·  hold left button or Ctrl: use it  ·  Esc frees the mouse";
 
     public const string TouchControlsHelp = "Left stick: move  ·  drag on the right half: look  ·  Use: pick up, hold to work";
+
+    /// <summary>The help while the bay is empty: where to buy the first car.</summary>
+    public const string EmptyBayHelp =
+        "The bay is empty: walk to the computer on the desk to the right, aim at it and press E to buy a car  ·  WASD move  ·  mouse look  ·  Esc frees the mouse";
+
+    public const string TouchEmptyBayHelp = "The bay is empty: walk to the computer on the desk to the right and press Use to buy a car";
 
     /// <summary>The use button's label: what the action input is on the desktop (a click picks up, holding works on a part).</summary>
     public const string UsePrompt = "USE  (LMB / Ctrl)";
@@ -27,7 +34,8 @@ internal static class GarageHud
 
     private static readonly Color Backing = new(0.08f, 0.09f, 0.1f, 0.7f);
 
-    public static SceneObject Build(bool touch)
+    /// <param name="computer">The computer's panel: while it is open the mouse is free for it, and the note stays hidden.</param>
+    public static SceneObject Build(bool touch, ComputerPanel? computer)
     {
         var hud = new SceneObject("HUD");
         hud.AddComponent<UiCanvas>();
@@ -53,7 +61,9 @@ internal static class GarageHud
         var helpRect = help.GetComponent<UiRect>()!;
         helpRect.AnchorMin = helpRect.AnchorMax = new Vector2(0.5f, 1f);
         helpRect.Pivot = new Vector2(0.5f, 1f);
-        Label(help, "Text", Vector2.Zero, helpSize, touch ? TouchControlsHelp : ControlsHelp, 15f, new Color(1f, 1f, 1f, 0.9f), TextAlignment.MiddleCenter);
+        var controls = touch ? TouchControlsHelp : ControlsHelp;
+        var helpText = Label(help, "Text", Vector2.Zero, helpSize, controls, 15f, new Color(1f, 1f, 1f, 0.9f), TextAlignment.MiddleCenter);
+        help.AddComponent<ControlsHelpLine>().Set(new { text = helpText, controls, emptyBay = touch ? TouchEmptyBayHelp : EmptyBayHelp });
 
         if (!touch)
         {
@@ -63,7 +73,7 @@ internal static class GarageHud
             noteRect.Pivot = new Vector2(0.5f, 0f);
             Label(note, "Text", Vector2.Zero, new Vector2(300f, 30f), MouseFreedText, 15f, Color.White, TextAlignment.MiddleCenter);
             note.SetActive(false);
-            hud.AddComponent<CursorFreedNote>().Set(new { note });
+            hud.AddComponent<CursorFreedNote>().Set(new { note, computer });
         }
 
         hud.AddComponent<CharacterCanvas>().Set(new
@@ -101,7 +111,7 @@ internal static class GarageHud
         return so;
     }
 
-    private static void Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlignment alignment)
+    private static UiText Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color, TextAlignment alignment)
     {
         var so = parent.AddChild(name);
         Rect(so, position, size);
@@ -111,5 +121,6 @@ internal static class GarageHud
         label.Color = color;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        return label;
     }
 }

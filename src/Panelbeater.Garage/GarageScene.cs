@@ -1,5 +1,6 @@
 using System.Numerics;
 using Panelbeater.Engine;
+using Panelbeater.Game;
 
 namespace Panelbeater.Garage;
 
@@ -33,7 +34,7 @@ public static class GarageScene
         var spawn = SceneAuthoring.Root("Car Spawn Point", GarageRoom.CarSpawn);
         var player = options.PreviewCamera is null;
         UiText? moneyText = null;
-        var money = player ? MoneyHud.Build(out moneyText) : null;
+        var money = player ? MoneyHud.Build(options.Touch, out moneyText) : null;
 
         var roots = new List<SceneObject>
         {
@@ -47,9 +48,10 @@ public static class GarageScene
 
         if (player)
         {
+            var screen = ComputerScreen.Build(CarCatalogue.Build(m, options.Pictures));
             roots.Add(GaragePlayer.Build(m, sounds, options.Touch));
-            roots.Add(GarageHud.Build(options.Touch));
-            roots.Add(ComputerScreen.Build(CarCatalogue.Build(m, options.Pictures)));
+            roots.Add(GarageHud.Build(options.Touch, screen.GetComponentInChildren<ComputerPanel>(includeInactive: true)));
+            roots.Add(screen);
             roots.Add(money!);
         }
 

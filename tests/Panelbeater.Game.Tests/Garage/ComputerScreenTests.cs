@@ -1,5 +1,6 @@
 using Panelbeater.Engine;
 using Panelbeater.Game.Tests.Play;
+using Panelbeater.Garage;
 
 namespace Panelbeater.Game.Tests.Garage;
 
@@ -16,19 +17,22 @@ public sealed class ComputerScreenTests : IDisposable
     /// <summary>The smallest button side on screen, in pixels.</summary>
     private const float SmallestButton = 25f;
 
-    private readonly GarageFixture garage = new();
+    private GarageFixture garage = null!;
 
-    public void Dispose() => garage.Dispose();
+    public void Dispose() => garage?.Dispose();
 
     [Theory]
-    [InlineData(1280, 720, false)]
-    [InlineData(800, 600, false)]
-    [InlineData(1600, 900, false)]
-    [InlineData(1920, 1080, false)]
-    [InlineData(800, 600, true)]
-    [InlineData(1920, 1080, true)]
-    public void TheOpenComputerFitsTheScreenWithReadableTextsAndButtonsLargeEnoughToTouch(int width, int height, bool withCar)
+    [InlineData(1280, 720, false, false)]
+    [InlineData(800, 600, false, false)]
+    [InlineData(1600, 900, false, false)]
+    [InlineData(1920, 1080, false, false)]
+    [InlineData(800, 600, true, false)]
+    [InlineData(1920, 1080, true, false)]
+    [InlineData(800, 600, false, true)]
+    [InlineData(1280, 720, true, true)]
+    public void TheOpenComputerFitsTheScreenWithReadableTextsAndButtonsLargeEnoughToTouch(int width, int height, bool withCar, bool touch)
     {
+        garage = new GarageFixture(new GarageOptions { Touch = touch });
         if (withCar)
         {
             garage.BuyCar(GarageFixture.RepairTestModel, GarageFixture.RepairTestDents);
@@ -44,6 +48,8 @@ public sealed class ComputerScreenTests : IDisposable
         var window = garage.ComputerPanel.SceneObject.Transform.Find("Window")!.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
         Assert.True(Inside(window, screen), $"the window {window} leaves the {width}x{height} screen");
 
+        // The money stays in view above the window: it covers none of the window's texts and buttons.
+        var money = garage.World.Find("Money HUD")!.Transform.Find("Money")!.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
         var shown = garage.ComputerPanel.SceneObject.GetComponentsInChildren<UiGraphic>();
         foreach (var text in shown.OfType<UiText>().Where(t => t.Text.Length > 0))
         {
@@ -53,6 +59,7 @@ public sealed class ComputerScreenTests : IDisposable
             Assert.True(Inside(place, window), $"'{text.Text}' at {place} leaves the window {window}");
             Assert.True(lines.Count * lineHeight <= place.Height + 0.5f && lines.All(l => l.Width <= place.Width + 0.5f), $"'{text.Text}' does not fit its place {place} in {lines.Count} lines");
             Assert.True(text.FontSizePixels >= SmallestText, $"'{text.Text}' is {text.FontSizePixels:0.0} px high");
+            Assert.False(Overlap(place, money), $"the money at {money} covers '{text.Text}' at {place}");
         }
 
         foreach (var button in garage.ComputerPanel.SceneObject.GetComponentsInChildren<UiButton>())
@@ -60,8 +67,12 @@ public sealed class ComputerScreenTests : IDisposable
             var place = button.GetComponent<UiRect>()!.GetScreenRect();
             Assert.True(Inside(place, window), $"{button.SceneObject.Name} at {place} leaves the window");
             Assert.True(place.Width >= SmallestButton && place.Height >= SmallestButton, $"{button.SceneObject.Name} is only {place.Width:0}x{place.Height:0} px");
+            Assert.False(Overlap(place, money), $"the money at {money} covers {button.SceneObject.Name} at {place}");
         }
     }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static bool Inside(Rect inner, Rect outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;

@@ -11,10 +11,15 @@ public sealed class GarageContentTests
     /// <summary>How far a hit box's side may stand off what is drawn, in metres.</summary>
     private const float Fit = 0.005f;
 
-    [Fact]
-    public void EveryPickupAndPanelIsHitByABoxAroundWhatItDraws()
+    /// <summary>The models on sale.</summary>
+    public static TheoryData<string> Models => new() { "City Hatchback", GarageFixture.RepairTestModel, "Work Pickup" };
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void EveryPickupAndPanelIsHitByABoxAroundWhatItDraws(string model)
     {
-        using var garage = GarageFixture.WithCar();
+        using var garage = new GarageFixture();
+        garage.BuyCar(model, []);
         var targets = garage.World.FindObjectsOfType<ToolPickup>(includeInactive: true).Select(p => p.SceneObject)
             .Concat(garage.Car.Parts.Where(p => p!.PartType != CarPartType.Body).Select(p => p!.SceneObject));
         var misfits = new List<string>();
@@ -36,18 +41,46 @@ public sealed class GarageContentTests
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
 
-    [Fact]
-    public void TheBodyHasNoHitBoxBehindTheHoodTheTrunkOrADoor()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void TheCarBuilderRefusesAModelWithOtherThanOneOrTwoDoorsASide(int doors) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => CarFactory.Build(new GarageMaterials(), new CarModel { Name = "Odd", DoorsPerSide = doors }));
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void EveryCarOnSaleStandsInsideTheBayMarkingsOnTheFloor(string model)
     {
-        using var garage = GarageFixture.WithCar();
+        using var garage = new GarageFixture();
+        garage.BuyCar(model, []);
+        var lines = garage.World.Find("Bay Markings")!.Transform.Children.ToDictionary(c => c.SceneObject.Name, c => Around(WorldPoints(c.SceneObject)));
+        var drawn = Around(WorldPoints(garage.Car.SceneObject));
+        var inside = $"the {model} spans x {drawn.Min.X:0.00}..{drawn.Max.X:0.00}, z {drawn.Min.Z:0.00}..{drawn.Max.Z:0.00}";
+        Assert.True(drawn.Min.X > lines["Left"].Max.X && drawn.Max.X < lines["Right"].Min.X, inside);
+        Assert.True(drawn.Min.Z > lines["Back"].Max.Z && drawn.Max.Z < lines["Front"].Min.Z, inside);
+        Assert.InRange(drawn.Min.Y, -0.001f, 0.001f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void TheBodyHasNoHitBoxBehindTheHoodTheTrunkOrADoor(string model)
+    {
+        using var garage = new GarageFixture();
+        garage.BuyCar(model, []);
         var car = garage.Car.Transform.Position;
         var behind = new List<(string Panel, Bounds Space)>();
         foreach (var part in garage.Car.Parts.Where(p => p!.PartType is CarPartType.Hood or CarPartType.Trunk or CarPartType.Door))
         {
             var panel = Shifted(part!.GetComponent<Collider>()!.Bounds, -car);
+
+            // Behind a door, the space to the car's middle; under a hood or a trunk lid, down to the
+            // floor; in front of an upright tailgate, a tenth of a metre into the car.
+            var upright = panel.Size.Z < panel.Size.Y && panel.Size.Z < panel.Size.X;
             var space = part.PartType == CarPartType.Door
                 ? Bounds.FromMinMax(new Vector3(MathF.Min(0f, panel.Center.X), panel.Min.Y, panel.Min.Z), new Vector3(MathF.Max(0f, panel.Center.X), panel.Max.Y, panel.Max.Z))
-                : Bounds.FromMinMax(panel.Min with { Y = 0f }, panel.Max with { Y = panel.Center.Y });
+                : upright
+                    ? Bounds.FromMinMax(panel.Min with { Z = MathF.Min(panel.Center.Z, panel.Center.Z - (MathF.Sign(panel.Center.Z) * 0.1f)) }, panel.Max with { Z = MathF.Max(panel.Center.Z, panel.Center.Z - (MathF.Sign(panel.Center.Z) * 0.1f)) })
+                    : Bounds.FromMinMax(panel.Min with { Y = 0f }, panel.Max with { Y = panel.Center.Y });
             behind.Add((part.SceneObject.Name, space.Expanded(-0.001f)));
         }
 
@@ -56,7 +89,7 @@ public sealed class GarageContentTests
             from box in body.GetComponentsInChildren<Collider>()
             from b in behind
             where Shifted(box.Bounds, -car).Intersects(b.Space)
-            select $"{box.SceneObject.Name} behind the {b.Panel}";
+            select $"{box.SceneObject.Name} behind the {b.Panel} of the {model}";
         Assert.Empty(clashes);
     }
 
@@ -162,6 +195,20 @@ public sealed class GarageContentTests
         }
     }
 
+    [Fact]
+    public void WithTheTouchControlsTheMoneyStaysClearOfTheButtons()
+    {
+        using var garage = new GarageFixture(new GarageOptions { Touch = true });
+        garage.Bot.Step();
+        var money = garage.World.Find("Money HUD")!.Transform.Find("Money")!.SceneObject.GetComponent<UiRect>()!.GetScreenRect();
+        var under =
+            from b in garage.World.FindFirstObjectOfType<TouchControls>()!.Buttons
+            let nearest = Vector2.Clamp(b.Center, money.Min, money.Max)
+            where Vector2.Distance(nearest, b.Center) < b.Radius
+            select b.Label;
+        Assert.True(!under.Any(), $"the money at {money} is under {string.Join(", ", under)}");
+    }
+
     /// <summary>The triangles of a renderer's mesh in world space.</summary>
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(MeshRenderer r)
     {
@@ -215,6 +262,9 @@ public sealed class GarageContentTests
             select Vector3.Transform(p, r.Transform.LocalToWorldMatrix * so.Transform.WorldToLocalMatrix);
         return points.Aggregate(new Bounds(points.First(), Vector3.Zero), (b, p) => b.Encapsulate(p));
     }
+
+    private static Bounds Around(IEnumerable<Vector3> points) =>
+        points.Aggregate(new Bounds(points.First(), Vector3.Zero), (b, p) => b.Encapsulate(p));
 
     private static Bounds Shifted(Bounds b, Vector3 by) => b with { Center = b.Center + by };
 }

@@ -66,9 +66,10 @@ public sealed class AimingAtWhatIsDrawnPlayTests : IDisposable
 
         var stack = garage.Pickup("New Wheel Stack");
         ToolManager.Instance!.PickupTool(ToolType.NewWheel, stack);
-        garage.Player.Transform.Position = new Vector3(-1.4f, 0f, 2.85f);
+        var (stand, aim) = new CarSpots(garage.World, garage.Bot, garage.Car).For(wheel);
+        garage.Player.Transform.Position = stand;
         garage.Bot.Step();
-        garage.Bot.LookAt(center);
+        garage.Bot.LookAt(aim);
         garage.Bot.Step(2);
         Assert.Equal(["Front Left Wheel"], Lit(garage.World));
     }

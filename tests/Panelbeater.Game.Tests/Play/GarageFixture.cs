@@ -63,10 +63,10 @@ internal sealed class GarageFixture : IDisposable
 
     /// <summary>
     /// Buys a model through the computer's buy list and the garage as the Buy button would, with
-    /// the draws scripted: the template's first colour, its lowest price, and exactly the named
-    /// panels dented.
+    /// the draws scripted: the template's first colour, the given price (its lowest when none),
+    /// and exactly the named panels dented.
     /// </summary>
-    public Car BuyCar(string displayName, IReadOnlyCollection<string> dented)
+    public Car BuyCar(string displayName, IReadOnlyCollection<string> dented, int? price = null)
     {
         var template = Template(displayName);
         var draws = new List<float>();
@@ -79,7 +79,7 @@ internal sealed class GarageFixture : IDisposable
         }
 
         var random = World.Random;
-        World.Random = new DrawLog([], [.. draws]);
+        World.Random = new DrawLog(price is { } p ? [0, p] : [], [.. draws]);
         using (World.Enter())
         {
             BuyList.Buy(template.Generate());

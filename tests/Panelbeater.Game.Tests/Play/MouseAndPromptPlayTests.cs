@@ -8,8 +8,6 @@ namespace Panelbeater.Game.Tests.Play;
 public sealed class MouseAndPromptPlayTests : IDisposable
 {
     private static readonly Vector3 BenchSpot = new(-5.3f, 0f, -3.3f);
-    private static readonly Vector3 HoodSpot = new(0.5f, 0f, 4.3f);
-    private static readonly Vector3 OnTheHood = new(0.5f, 0.87f, 2.95f);
 
     private readonly GarageFixture garage = GarageFixture.WithCar();
 
@@ -50,9 +48,10 @@ public sealed class MouseAndPromptPlayTests : IDisposable
         Assert.True(hood.IsDamaged);
         var hammer = garage.Pickup("Hammer Pickup");
         ToolManager.Instance!.PickupTool(ToolType.Hammer, hammer);
-        garage.Player.Transform.Position = HoodSpot;
+        var (stand, aim) = new CarSpots(garage.World, garage.Bot, garage.Car).For(hood);
+        garage.Player.Transform.Position = stand;
         garage.Bot.Step();
-        garage.Bot.LookAt(OnTheHood);
+        garage.Bot.LookAt(aim);
         garage.Bot.Step();
 
         var button = garage.World.Find("Use Button")!;

@@ -6,18 +6,28 @@ namespace Panelbeater.Game.Tests.Play;
 /// <summary>
 /// Repairs the whole car in the real garage through the input alone, as a player would: walk to
 /// the bench, aim at a tool and press E, walk to the car, aim at a part and hold the left mouse
-/// button until it changes. Where to stand and aim comes from the parts' colliders.
+/// button until it changes. Where to stand and aim comes from the parts' colliders, for every car
+/// on sale.
 /// </summary>
 public sealed class RepairTheCarPlayTest(ITestOutputHelper output) : IDisposable
 {
-    private readonly GarageFixture garage = GarageFixture.WithCar();
+    private readonly GarageFixture garage = new();
 
     public void Dispose() => garage.Dispose();
 
-    [Fact]
-    public void ThePlayerRepairsTheWholeCarWithTheToolsFromTheBench()
+    /// <summary>Each model on sale, with the panels it is bought with dented.</summary>
+    public static TheoryData<string, string[]> Cars => new()
     {
-        var car = garage.Car;
+        { GarageFixture.RepairTestModel, GarageFixture.RepairTestDents },
+        { "City Hatchback", ["Tailgate", "Right Door"] },
+        { "Work Pickup", ["Body", "Hood", "Tailgate", "Left Door"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void ThePlayerRepairsTheWholeCarWithTheToolsFromTheBench(string model, string[] dents)
+    {
+        var car = garage.BuyCar(model, dents);
         var work = new CarWork(garage);
         var panels = work.Panels;
         var wheels = work.Wheels;
@@ -63,7 +73,7 @@ public sealed class RepairTheCarPlayTest(ITestOutputHelper output) : IDisposable
 
         Assert.True(car.IsFullyRepaired);
         Assert.Equal(1f, car.RepairProgress);
-        output.WriteLine($"repaired in {garage.Bot.Frames} frames ({garage.Bot.Frames * PlayerBot.FrameTime:0.0} s of play)");
+        output.WriteLine($"{model} repaired in {garage.Bot.Frames} frames ({garage.Bot.Frames * PlayerBot.FrameTime:0.0} s of play)");
 
         // What the player sees: blue shiny panels and new wheels.
         foreach (var part in panels)

@@ -1,4 +1,5 @@
 using Panelbeater.Engine;
+using Panelbeater.Garage;
 using Xunit.Abstractions;
 
 namespace Panelbeater.Game.Tests.Play;
@@ -51,6 +52,8 @@ public sealed class TradeCyclePlayTests : IDisposable
         Assert.True(GarageManager.Instance!.HasCar);
         Assert.Equal(StartingMoney - price, MoneyManager.Instance!.Money);
         Assert.Equal($"{StartingMoney - price}p", Garage.MoneyText);
+        Garage.Bot.Step();
+        Assert.Equal(GarageHud.ControlsHelp, HelpText);
 
         // Repair it in full with the tools from the bench, paint in one colour.
         var car = Garage.Car;
@@ -101,7 +104,11 @@ public sealed class TradeCyclePlayTests : IDisposable
         Assert.False(GarageManager.Instance!.HasCar);
         Assert.Null(Garage.World.FindFirstObjectOfType<Car>(includeInactive: true));
         Assert.False(Garage.ComputerPanel.IsOpen);
+        Assert.Equal(GarageHud.EmptyBayHelp, HelpText);
     }
+
+    /// <summary>The line of help along the bottom of the screen.</summary>
+    private string HelpText => Garage.World.Find("Controls Help")!.GetComponentInChildren<UiText>()!.Text;
 
     /// <summary>Walks to the computer (round the car if one is in the bay), aims at it and presses E.</summary>
     private void OpenComputer()
@@ -121,6 +128,10 @@ public sealed class TradeCyclePlayTests : IDisposable
         Garage.Bot.PressPickupKeyAt(aim);
         Assert.True(Garage.ComputerPanel.IsOpen);
         Assert.Equal(CursorLockMode.None, Garage.World.Input.Cursor.LockState);
+
+        // The mouse is free for the computer's window: no note that a click goes back to play.
+        Garage.Bot.Step();
+        Assert.False(Garage.World.Find("Mouse Freed")!.ActiveInHierarchy);
     }
 
     private BuyCarItem AffordableRow() =>

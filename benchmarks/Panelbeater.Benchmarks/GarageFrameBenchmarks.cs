@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Panelbeater.Engine;
-using Panelbeater.Garage;
 
 namespace Panelbeater.Benchmarks;
 
@@ -12,51 +10,23 @@ namespace Panelbeater.Benchmarks;
 [MemoryDiagnoser]
 public class GarageFrameBenchmarks
 {
-    private World world = null!;
-    private ScriptedInputDevice input = null!;
+    private GarageViewScene scene = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        world = new World(new WorldOptions { Random = new SystemRandomSource(3) });
-        input = new ScriptedInputDevice();
-        world.Input.Device = input;
-        world.LoadScene(GarageScene.Build);
-        world.Step(1f / 60f);
-        GarageTrade.BuyTheSaloon(world);
-        world.Step(1f / 60f);
-
-        // Stand beside the car, grinder in hand, aiming at the body's cabin.
-        var player = world.Find("Player")!;
-        player.Transform.Position = new System.Numerics.Vector3(-1.3f, 0f, 1.33f);
-        player.Transform.Rotation = EulerAngles.ToQuaternion(0f, 90f, 0f);
-
-        // Look 26 degrees down, at the cabin's side: 0.2 degrees a pixel of mouse motion.
-        input.MoveMouse(new System.Numerics.Vector2(0f, 26f / 0.2f));
-        world.Step(1f / 60f);
-        var grinder = world.FindObjectsOfType<Game.ToolPickup>(includeInactive: true).First(p => p.ToolType == Game.ToolType.Grinder);
-        Game.ToolManager.Instance!.PickupTool(Game.ToolType.Grinder, grinder);
-        input.PressMouseButton(MouseButton.Primary);
-        for (var i = 0; i < 30; i++)
-        {
-            world.Step(1f / 60f);
-        }
-    }
+    public void Setup() => scene = GarageViewScene.Load(GarageView.Grinding);
 
     [GlobalCleanup]
-    public void Cleanup() => world.Dispose();
+    public void Cleanup() => scene.Dispose();
 
     /// <summary>Releases and presses again every 60 frames so the use never completes and the work goes on.</summary>
     [Benchmark]
     public void StepGarageWhileGrinding()
     {
-        if (world.Clock.FrameCount % 60 == 0)
+        if (scene.World.Clock.FrameCount % 60 == 0)
         {
-            input.ReleaseMouseButton(MouseButton.Primary);
-            world.Step(1f / 60f);
-            input.PressMouseButton(MouseButton.Primary);
+            scene.Rearm();
         }
 
-        world.Step(1f / 60f);
+        scene.World.Step(GarageViewScene.FrameTime);
     }
 }

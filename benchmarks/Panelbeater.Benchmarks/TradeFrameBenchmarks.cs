@@ -77,35 +77,3 @@ internal static class GarageTrade
         return GarageManager.Instance!.CurrentCar!;
     }
 }
-
-/// <summary>On the first frame of a windowed run, opens the computer ("computer") or buys the saloon into the bay ("car").</summary>
-internal sealed class TradeSetting : Behaviour
-{
-    private string setting = "";
-    private bool done;
-
-    public static SceneObject Build(string setting)
-    {
-        var so = new SceneObject("Trade Setting");
-        so.AddComponent<TradeSetting>().setting = setting;
-        return so;
-    }
-
-    protected internal override void OnUpdate()
-    {
-        if (done || World is not { } world)
-        {
-            return;
-        }
-
-        done = true;
-        if (setting == "computer")
-        {
-            world.FindFirstObjectOfType<ComputerTrigger>()!.Use();
-        }
-        else if (setting == "car")
-        {
-            GarageTrade.BuyTheSaloon(world);
-        }
-    }
-}

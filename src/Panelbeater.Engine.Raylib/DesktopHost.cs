@@ -20,6 +20,12 @@ public sealed record DesktopOptions
     /// <summary>Write an opaque PNG of the last frame here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Samples per pixel for smooth edges in the 3D picture: 0 smooths them with a cheap filter
+    /// instead of multisampling; 2 or more multisamples (the driver may give more or fewer).
+    /// </summary>
+    public int Msaa { get; init; } = PictureTarget.DefaultSamples;
+
     /// <summary>Where input comes from instead of the window (a scripted device for recordings); the window when null.</summary>
     public IInputDevice? Input { get; init; }
 }
@@ -51,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 240);
         fonts = new FontLibrary();
-        scene = new SceneRenderer();
+        scene = new SceneRenderer(options.Msaa);
         ui = new UiRenderer(fonts);
         pictures = new PictureRenderer(scene.Meshes);
     }
@@ -68,7 +74,8 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window itself is not multisampled: the 3D picture smooths its own edges (see Msaa).
+        var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -44,6 +44,7 @@ internal static class GaragePlayer
             // Carried low and small enough that the hub it is aimed at stays in view.
             Held(hands, ToolType.NewWheel, "Held New Wheel", new Vector3(0.05f, -0.14f, 0.42f), new Vector3(0f, 90f, 0f), so => Wheel(so, m, sounds), 0.55f),
         };
+        ViewModel.Attach(camera, hands);
         var container = player.AddComponent<PlayerToolsContainer>().Set(new { heldTools = held });
         player.AddComponent<PlayerToolController>().Set(new { playerCamera = camera, toolsContainer = container });
         player.AddComponent<PlayerComputerInteractor>().Set(new { playerCamera = camera });

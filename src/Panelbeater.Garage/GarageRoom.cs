@@ -25,6 +25,7 @@ internal static class GarageRoom
     public static SceneObject Build(GarageMaterials m)
     {
         var room = new SceneObject("Garage");
+        room.AddComponent<StaticGeometry>();
 
         var floor = room.Child("Floor", Vector3.Zero);
         floor.Draw(MeshCache.Plane(HalfWidth * 2f, HalfDepth * 2f, 8), m.Concrete);
@@ -34,7 +35,8 @@ internal static class GarageRoom
         var bay = room.Child("Bay Markings", new Vector3(CarSpawn.X, 0.003f, CarSpawn.Z));
         bay.Box("Left", new Vector3(-1.9f, 0f, 0f), new Vector3(0.1f, 0.004f, 6f), m.FloorMarking);
         bay.Box("Right", new Vector3(1.9f, 0f, 0f), new Vector3(0.1f, 0.004f, 6f), m.FloorMarking);
-        bay.Box("Front", new Vector3(0f, 0f, 3f), new Vector3(3.9f, 0.004f, 0.1f), m.FloorMarking);
+        // The far line is seen almost edge on from the door end: a little deeper, so it stays a yellow line a pixel or two high.
+        bay.Box("Front", new Vector3(0f, 0f, 3.025f), new Vector3(3.9f, 0.004f, 0.15f), m.FloorMarking);
         bay.Box("Back", new Vector3(0f, 0f, -3f), new Vector3(3.9f, 0.004f, 0.1f), m.FloorMarking);
 
         var ceiling = room.Child("Ceiling", new Vector3(0f, Height, 0f), new Vector3(180f, 0f, 0f));

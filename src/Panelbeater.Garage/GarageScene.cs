@@ -30,7 +30,7 @@ public static class GarageScene
     {
         ArgumentNullException.ThrowIfNull(options);
         var m = new GarageMaterials();
-        var sounds = GarageSounds.Create();
+        var sounds = GarageSounds.CreateInBackground();
         var spawn = SceneAuthoring.Root("Car Spawn Point", GarageRoom.CarSpawn);
         var player = options.PreviewCamera is null;
         UiText? moneyText = null;

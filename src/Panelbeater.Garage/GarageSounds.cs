@@ -15,17 +15,17 @@ public sealed class GarageSounds
     private const float OneShotPeak = 0.85f;
     private const float LoopPeak = 0.55f;
 
-    private GarageSounds(int seed)
+    private GarageSounds(int seed, Func<string, Func<AudioClip>, AudioClip> make)
     {
-        Footsteps = [.. Enumerable.Range(0, 4).Select(i => BuildFootstep(seed, i))];
-        GrinderLoop = BuildGrinder(seed);
-        PaintSprayLoop = BuildPaintSpray(seed);
-        WrenchLoop = BuildWrench(seed);
-        WheelFitLoop = BuildWheelFit(seed);
-        HammerStrikes = [.. StrikePartials.Select((partials, i) => BuildHammerStrike(seed, i, partials))];
-        Click = BuildClick(seed);
-        Grab = BuildGrab(seed);
-        Money = BuildMoney(seed);
+        Footsteps = [.. Enumerable.Range(0, 4).Select(i => make($"Footstep {i + 1}", () => BuildFootstep(seed, i)))];
+        GrinderLoop = make("Grinder", () => BuildGrinder(seed));
+        PaintSprayLoop = make("Paint spray", () => BuildPaintSpray(seed));
+        WrenchLoop = make("Wrench", () => BuildWrench(seed));
+        WheelFitLoop = make("Wheel fit", () => BuildWheelFit(seed));
+        HammerStrikes = [.. StrikePartials.Select((partials, i) => make($"Hammer strike {i + 1}", () => BuildHammerStrike(seed, i, partials)))];
+        Click = make("Click", () => BuildClick(seed));
+        Grab = make("Grab", () => BuildGrab(seed));
+        Money = make("Money", () => BuildMoney(seed));
     }
 
     /// <summary>Four variants of a work boot stepping on concrete.</summary>
@@ -55,8 +55,14 @@ public sealed class GarageSounds
     /// <summary>A cash register's clunk and bell.</summary>
     public AudioClip Money { get; }
 
-    /// <summary>Builds the whole set; the same seed always gives the same samples.</summary>
-    public static GarageSounds Create(int seed = 1) => new(seed);
+    /// <summary>Builds the whole set now; the same seed always gives the same samples.</summary>
+    public static GarageSounds Create(int seed = 1) => new(seed, static (_, build) => build());
+
+    /// <summary>
+    /// The whole set at once, each clip synthesized on a worker thread in parallel with the others
+    /// and silent until it is ready (off the way to the first frame); the samples are those of <see cref="Create"/>.
+    /// </summary>
+    public static GarageSounds CreateInBackground(int seed = 1) => new(seed, static (name, build) => AudioClip.Synthesize(name, () => build().Samples));
 
     // ----- footsteps -----
 

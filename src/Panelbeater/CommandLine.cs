@@ -13,10 +13,15 @@ internal sealed record CommandLine
           --prefs PATH      keep the preferences (your money) in PATH
           --size WxH        window size in pixels, for example 1280x720
           --touch           show the on-screen touch controls
+          --msaa N          smooth the 3D edges with N samples a pixel (2 to 16), or
+                            with the cheaper edge filter when N is 0 (the default)
           --help            show this help
 
         An option's value may also follow an equals sign: --frames=60.
         """;
+
+    /// <summary>The most samples a pixel <c>--msaa</c> takes.</summary>
+    public const int MaxSamples = 16;
 
     public int? Frames { get; init; }
 
@@ -29,6 +34,9 @@ internal sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Touch { get; init; }
+
+    /// <summary>Samples a pixel for the 3D picture's edges (0: the edge filter); the window's own default when null.</summary>
+    public int? Msaa { get; init; }
 
     public bool Help { get; init; }
 
@@ -127,6 +135,19 @@ internal sealed record CommandLine
                         }
 
                         result = result with { Width = w, Height = h };
+                        break;
+                    }
+
+                case "--msaa":
+                    {
+                        var v = Value();
+                        if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n is 1 or > MaxSamples)
+                        {
+                            error = $"--msaa needs 0 (the edge filter) or a number of samples from 2 to {MaxSamples}.";
+                            return null;
+                        }
+
+                        result = result with { Msaa = n };
                         break;
                     }
 

@@ -41,21 +41,6 @@ internal static class Program
             return ExitUsage;
         }
 
-        using var host = DesktopHost.TryOpen(
-            new DesktopOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-            },
-            out var displayError);
-        if (host is null)
-        {
-            Report(displayError!);
-            return ExitNoDisplay;
-        }
-
         World world;
         try
         {
@@ -68,9 +53,27 @@ internal static class Program
             return ExitUsage;
         }
 
+        // The garage is built while the window opens.
+        var garage = GarageLoading.Start(world, new GarageOptions { Touch = options.Touch });
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        using var host = DesktopHost.TryOpen(options.Msaa is { } samples ? desktop with { Msaa = samples } : desktop, out var displayError);
+        if (host is null)
+        {
+            garage.Abandon();
+            world.Dispose();
+            Report(displayError!);
+            return ExitNoDisplay;
+        }
+
         using (world)
         {
-            world.LoadScene(() => GarageScene.Build(new GarageOptions { Touch = options.Touch, Pictures = host.Pictures }));
+            garage.Load(host.Pictures);
             if (!options.Touch)
             {
                 // Mouse look from the first frame; Escape frees the mouse, a click takes it back.

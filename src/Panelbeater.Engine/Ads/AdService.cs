@@ -74,12 +74,7 @@ public sealed class AdService : IWorldService, IDisposable
 
         while (finishedLoads.TryDequeue(out var post))
         {
-            var loader = loaders[(int)post.Kind];
-            var filled = random.NextDouble() < FillRate;
-            if (loader.Finish(post.Attempt, filled, options!.RetryDelay) && Manager is { } manager)
-            {
-                Notify(() => manager.RaiseLoaded(post.Kind));
-            }
+            FinishLoad(post.Kind, post.Attempt);
         }
 
         Overlay?.Step(world.Clock.UnscaledTimeAsDouble);
@@ -92,6 +87,16 @@ public sealed class AdService : IWorldService, IDisposable
         }
 
         delivering.Clear();
+    }
+
+    // A method of its own: the notification's closure is then made only when a load finishes, not every frame.
+    private void FinishLoad(AdKind kind, int attempt)
+    {
+        var filled = random.NextDouble() < FillRate;
+        if (loaders[(int)kind].Finish(attempt, filled, options!.RetryDelay) && Manager is { } manager)
+        {
+            Notify(() => manager.RaiseLoaded(kind));
+        }
     }
 
     public void Dispose()

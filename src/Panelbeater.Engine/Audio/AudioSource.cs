@@ -170,6 +170,11 @@ public sealed class AudioSource : Behaviour
                 {
                     position %= length;
                 }
+                else if (loop && !clip.IsReady)
+                {
+                    // A loop whose samples are still being worked out plays silence until they come.
+                    position = 0;
+                }
                 else
                 {
                     playing = false;

@@ -4,7 +4,10 @@ namespace Panelbeater.Engine;
 
 /// <summary>
 /// A perspective camera looking along its object's forward axis. The main camera is the first
-/// active one whose object is tagged "MainCamera".
+/// active one whose object is tagged "MainCamera". The backend draws every active camera, lowest
+/// <see cref="Depth"/> first, each showing the layers of its <see cref="CullingMask"/> after
+/// clearing what its <see cref="ClearFlags"/> say; a second camera that clears only the depth draws
+/// its layers over the first one's picture (the held tools of a first-person view).
 /// </summary>
 /// <remarks>
 /// Conventions for the backend: matrices are row-vector (<c>Vector3.Transform(p, m)</c>) and
@@ -31,6 +34,15 @@ public sealed class Camera : Behaviour
 
     [Authored]
     private Color backgroundColor = new(0.12f, 0.13f, 0.15f);
+
+    [Authored]
+    private LayerMask cullingMask = LayerMask.Everything;
+
+    [Authored]
+    private float depth;
+
+    [Authored]
+    private CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
 
     /// <summary>The current world's main camera, or null.</summary>
     public static Camera? Main => World.Current is { IsDisposed: false } w ? MainOf(w) : null;
@@ -75,6 +87,27 @@ public sealed class Camera : Behaviour
     {
         get => backgroundColor;
         set => backgroundColor = value;
+    }
+
+    /// <summary>The layers this camera shows (all of them unless told otherwise).</summary>
+    public LayerMask CullingMask
+    {
+        get => cullingMask;
+        set => cullingMask = value;
+    }
+
+    /// <summary>Where the camera comes in the drawing order: lower first; equal ones in the order they were enabled.</summary>
+    public float Depth
+    {
+        get => depth;
+        set => depth = value;
+    }
+
+    /// <summary>What the camera clears before it draws.</summary>
+    public CameraClearFlags ClearFlags
+    {
+        get => clearFlags;
+        set => clearFlags = value;
     }
 
     /// <summary>Width over height of the world's screen (16:9 while the camera is in no world).</summary>

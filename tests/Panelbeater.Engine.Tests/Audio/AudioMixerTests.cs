@@ -64,6 +64,41 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void ALoopWhoseSamplesAreStillBeingSynthesizedIsSilentAndThenSoundsFromItsStart()
+    {
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Synthesize("later", () =>
+        {
+            release.Wait();
+            return AudioTestScene.Ramp(100).Samples;
+        }, Rate);
+        var source = AudioTestScene.AddSources(world, 1)[0];
+        source.Clip = clip;
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(clip);
+
+        world.Step(0.05f);
+        Assert.False(clip.IsReady);
+        Assert.All(AudioTestScene.Drain(world.Audio), f => Assert.Equal(0f, f.Left));
+        Assert.True(source.IsPlaying);
+
+        release.Set();
+        clip.WaitUntilReady();
+        world.Step(0.05f);
+        var left = AudioTestScene.Drain(world.Audio).Select(f => f.Left).ToArray();
+        Assert.Equal(50, left.Length);
+        Assert.Equal(Enumerable.Range(0, 50).Select(k => k / 100f), left, new FloatNear(1e-5f));
+    }
+
+    private sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+
+    [Fact]
     public void FramesOfUnevenLengthJoinWithoutAGapOrAJump()
     {
         var source = AudioTestScene.AddSources(world, 1)[0];

@@ -127,6 +127,20 @@ public sealed class GarageSoundsTests
     }
 
     [Fact]
+    public void SoundsSynthesizedInTheBackgroundAreTheSameOnceReady()
+    {
+        var now = AllOf(GarageSounds.Create(7));
+        var later = AllOf(GarageSounds.CreateInBackground(7));
+        Assert.Equal(now.Length, later.Length);
+        for (var i = 0; i < now.Length; i++)
+        {
+            later[i].WaitUntilReady();
+            Assert.Equal(now[i].Name, later[i].Name);
+            Assert.True(now[i].Samples.AsSpan().SequenceEqual(later[i].Samples), $"{now[i].Name} differs when synthesized in the background");
+        }
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameSamplesAndAnotherSeedOtherNoise()
     {
         var first = GarageSounds.Create(7);

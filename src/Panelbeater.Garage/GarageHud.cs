@@ -115,12 +115,6 @@ internal static class GarageHud
     {
         var so = parent.AddChild(name);
         Rect(so, position, size);
-        var label = so.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
+        return so.Write(text, fontSize, color, alignment);
     }
 }

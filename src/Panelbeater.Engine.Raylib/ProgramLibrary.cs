@@ -2,14 +2,12 @@ namespace Panelbeater.Engine.Raylib;
 
 /// <summary>
 /// The renderer's programs, each built the first time a frame needs it: lit at every pixel, and
-/// for static geometry, for each number of point lights, and lit at every pixel for many copies of
-/// one mesh in one call; and one flat program.
+/// for static geometry, for each number of point lights; and one flat program.
 /// </summary>
 internal sealed class ProgramLibrary : IDisposable
 {
     private readonly ShaderProgram?[] perPixel = new ShaderProgram?[Shaders.MaxPointLights + 1];
     private readonly ShaderProgram?[] statics = new ShaderProgram?[Shaders.MaxPointLights + 1];
-    private readonly ShaderProgram?[] instanced = new ShaderProgram?[Shaders.MaxPointLights + 1];
     private ShaderProgram? flat;
 
     public ShaderProgram Get(Shading shading, int pointLights)
@@ -23,23 +21,15 @@ internal sealed class ProgramLibrary : IDisposable
         };
     }
 
-    /// <summary>The program lit at every pixel that draws copies of a mesh in one call (see <see cref="ShaderProgram.DrawCopies"/>).</summary>
-    public ShaderProgram GetInstanced(int pointLights)
-    {
-        var n = Math.Clamp(pointLights, 0, Shaders.MaxPointLights);
-        return instanced[n] ??= new ShaderProgram($"lit copies, {n} point lights", Shaders.InstancedSurfaceVertex, Shaders.LitFragment(n));
-    }
-
     public void Dispose()
     {
-        foreach (var program in perPixel.Concat(statics).Concat(instanced).Append(flat))
+        foreach (var program in perPixel.Concat(statics).Append(flat))
         {
             program?.Dispose();
         }
 
         Array.Clear(perPixel);
         Array.Clear(statics);
-        Array.Clear(instanced);
         flat = null;
     }
 }

@@ -11,7 +11,7 @@ namespace Panelbeater.Engine.Raylib;
 /// programs specialised for what each surface needs, into a picture target whose edges are smoothed
 /// on the way into the window. Lit meshes are drawn in their effective colour and smoothness,
 /// outline hulls for the visible highlighters, and particles as camera-facing quads. Opaque copies
-/// of one mesh in one colour are drawn together in one call (see <see cref="CopyGroups"/>).
+/// of one mesh in one colour are drawn together as one mesh (see <see cref="CopyGroups"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -73,7 +73,13 @@ internal sealed class SceneRenderer : IDisposable
             // The library's own drawing (the particles) reads the same matrices.
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.Matrix(pass.View)));
-            DrawSurfaces(pass.Opaque, viewport, viewProjection, copies.Find(pass.Opaque));
+            var withCopies = copies.Find(pass.Opaque);
+            foreach (var dropped in copies.Dropped)
+            {
+                meshes.Release(dropped);
+            }
+
+            DrawSurfaces(pass.Opaque, viewport, viewProjection, withCopies);
             DrawOutlines(pass.Outlines, viewport, viewProjection);
             DrawTransparent(pass.Transparent, viewport, viewProjection);
             particles.Draw(world, pass.Camera, pass.Layers);
@@ -124,12 +130,12 @@ internal sealed class SceneRenderer : IDisposable
 
             var e = item.Emission;
             var emission = new Vector3(e.R, e.G, e.B);
-            if (withCopies && copies.TryTake(item, out var models))
+            if (withCopies && copies.TryTake(item, out var merged))
             {
-                if (!models.IsEmpty)
+                if (merged is not null && meshes.TryGet(merged, out var all))
                 {
-                    bound = Bind(programs.GetInstanced(lights.PointCount), bound, viewport);
-                    bound.DrawCopies(gpu, models, viewProjection, item.Color.ToVector4(), item.Smoothness, emission);
+                    bound = Bind(programs.Get(Shading.PerPixel, lights.PointCount), bound, viewport);
+                    bound.DrawBound(all, Matrix4x4.Identity, viewProjection, item.Color.ToVector4(), item.Smoothness, emission);
                 }
 
                 continue;

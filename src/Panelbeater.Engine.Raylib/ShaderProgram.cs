@@ -16,10 +16,8 @@ namespace Panelbeater.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
-    private const int GlFloat = 0x1406;
-
     private readonly Shader shader;
-    private readonly int locMvp, locModel, locNormal, locViewProjection, locInstance;
+    private readonly int locMvp, locModel, locNormal;
     private readonly int locBaseColor, locSmoothness, locEmission, locUnlit, locOutline, locViewport, locViewPos,
         locLightDir, locLightColor, locAmbient, locPointCount, locPointPos, locPointColor, locPointRange, locFogColor, locFogDensity;
     private readonly RlMaterial material;
@@ -37,8 +35,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
         locMvp = L("mvp");
         locModel = L("matModel");
         locNormal = L("matNormal");
-        locViewProjection = L("viewProjection");
-        locInstance = Rl.GetShaderLocationAttrib(shader, "instanceTransform") == Shaders.InstanceSlot ? Shaders.InstanceSlot : -1;
         locBaseColor = L("baseColor");
         locSmoothness = L("smoothness");
         locEmission = L("emission");
@@ -115,54 +111,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Rlgl.SetUniform(locBaseColor, &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniform(locOutline, &outlineWidth, (int)ShaderUniformDataType.Float, 1);
         DrawWithMatrices(mesh, model, viewProjection);
-    }
-
-    /// <summary>
-    /// Draws copies of an uploaded mesh in one call with the bound program, if it takes a model
-    /// matrix per copy (<see cref="Shaders.InstancedSurfaceVertex"/>): <paramref name="models"/> are
-    /// row-vector matrices in OpenGL space, one a copy, all in the same colour.
-    /// </summary>
-    public void DrawCopies(RlMesh mesh, ReadOnlySpan<Matrix4x4> models, in Matrix4x4 viewProjection, Vector4 color, float smoothness, Vector3 emission)
-    {
-        if (locInstance < 0 || models.IsEmpty)
-        {
-            return;
-        }
-
-        Rlgl.SetUniform(locBaseColor, &color, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.SetUniform(locSmoothness, &smoothness, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniform(locEmission, &emission, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniformMatrix(locViewProjection, Matrix4x4.Transpose(viewProjection));
-        if (!Rlgl.EnableVertexArray(mesh.VaoId))
-        {
-            return;
-        }
-
-        // A row-vector matrix read as four columns is its own transpose: the column-vector matrix the shader wants.
-        uint buffer;
-        fixed (Matrix4x4* data = models)
-        {
-            buffer = Rlgl.LoadVertexBuffer(data, models.Length * sizeof(Matrix4x4), false);
-        }
-
-        var first = (uint)locInstance;
-        for (var column = 0u; column < 4; column++)
-        {
-            Rlgl.EnableVertexAttribute(first + column);
-            Rlgl.SetVertexAttribute(first + column, 4, GlFloat, false, sizeof(Matrix4x4), (int)(column * sizeof(Vector4)));
-            Rlgl.SetVertexAttributeDivisor(first + column, 1);
-        }
-
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, models.Length);
-
-        // The mesh's vertex array is shared with every other way it is drawn: leave it as it was.
-        for (var column = 0u; column < 4; column++)
-        {
-            Rlgl.DisableVertexAttribute(first + column);
-        }
-
-        Rlgl.DisableVertexBuffer();
-        Rlgl.UnloadVertexBuffer(buffer);
     }
 
     /// <summary>Unbinds what the bound drawing left bound, so the library's own drawing starts clean.</summary>

@@ -45,30 +45,6 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>
-    /// The vertex stage of a mesh drawn many times in one call: each copy's model matrix comes with
-    /// the copy (<c>instanceTransform</c>), and <c>viewProjection</c> takes the world to the screen.
-    /// The matrix is read from its own attribute slots, past those a mesh's vertex array uses.
-    /// </summary>
-    /// <summary>The first of the four attribute slots the model matrix of a copy is read from.</summary>
-    public const int InstanceSlot = 10;
-
-    public static readonly string InstancedSurfaceVertex = $$"""
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = {{InstanceSlot}}) in mat4 instanceTransform;
-        uniform mat4 viewProjection;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        void main() {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            gl_Position = viewProjection * world;
-        }
-        """;
-
     /// <summary>A flat colour: unlit surfaces and outline hulls.</summary>
     public const string FlatFragment = """
         #version 330

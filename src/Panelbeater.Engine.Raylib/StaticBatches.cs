@@ -205,7 +205,7 @@ internal sealed class StaticBatches
             piecePositions.Clear();
             pieceNormals.Clear();
             pieceIndices.Clear();
-            ToWorld(renderer, piecePositions, pieceNormals, pieceIndices);
+            ToWorld(renderer.Mesh!, renderer.Transform.LocalToWorldMatrix, piecePositions, pieceNormals, pieceIndices);
             if (!unlit)
             {
                 MeshRefiner.Refine(piecePositions, pieceNormals, pieceIndices, MaxEdge, MaxVertices, Lit);
@@ -246,11 +246,13 @@ internal sealed class StaticBatches
         batches.Add(new StaticBatch(mesh, bounds, key.Color, key.Smoothness, emission, unlit, key.Layer));
     }
 
-    /// <summary>The renderer's mesh carried into world space, wound the same way seen from outside.</summary>
-    private static void ToWorld(MeshRenderer renderer, List<Vector3> positions, List<Vector3> normals, List<int> indices)
+    /// <summary>
+    /// A mesh carried by <paramref name="m"/> into world space and added to the lists (its indices
+    /// after what they hold), wound the same way seen from outside.
+    /// </summary>
+    internal static void ToWorld(Mesh mesh, Matrix4x4 m, List<Vector3> positions, List<Vector3> normals, List<int> indices)
     {
-        var mesh = renderer.Mesh!;
-        var m = renderer.Transform.LocalToWorldMatrix;
+        var offset = positions.Count;
         Matrix4x4.Invert(m, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         foreach (var p in mesh.Positions)
@@ -269,9 +271,9 @@ internal sealed class StaticBatches
         var source = mesh.Indices;
         for (var i = 0; i + 2 < source.Length; i += 3)
         {
-            indices.Add(source[i]);
-            indices.Add(mirrored ? source[i + 2] : source[i + 1]);
-            indices.Add(mirrored ? source[i + 1] : source[i + 2]);
+            indices.Add(offset + source[i]);
+            indices.Add(offset + (mirrored ? source[i + 2] : source[i + 1]));
+            indices.Add(offset + (mirrored ? source[i + 1] : source[i + 2]));
         }
     }
 

@@ -46,6 +46,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return true;
     }
 
+    /// <summary>Unloads the mesh's upload, if it has one (for a mesh that will not be drawn again).</summary>
+    public void Release(EngineMesh mesh)
+    {
+        if (entries.Remove(mesh, out var entry))
+        {
+            Raylib_cs.Raylib.UnloadMesh(entry.Mesh);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var entry in entries.Values)

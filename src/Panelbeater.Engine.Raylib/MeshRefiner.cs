@@ -18,33 +18,57 @@ internal static class MeshRefiner
     /// Refines the triangles of <paramref name="indices"/> in place (adding vertices to
     /// <paramref name="positions"/> and <paramref name="normals"/>) until every edge is at most
     /// <paramref name="maxEdge"/> long, or the vertices would pass <paramref name="maxVertices"/>.
-    /// The winding of every piece is that of the triangle it came from.
+    /// The winding of every piece is that of the triangle it came from. With
+    /// <paramref name="needsDetail"/>, only the edges of triangles it holds true for (given their
+    /// corners) count as long; a triangle it is false for is still cut where a
+    /// neighbour that shares its corners splits their common edge.
     /// </summary>
-    public static void Refine(List<Vector3> positions, List<Vector3> normals, List<int> indices, float maxEdge, int maxVertices)
+    public static void Refine(List<Vector3> positions, List<Vector3> normals, List<int> indices, float maxEdge, int maxVertices,
+        Func<Corner, Corner, Corner, bool>? needsDetail = null)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(normals);
         ArgumentNullException.ThrowIfNull(indices);
         var limit = maxEdge * maxEdge;
         var midpoints = new Dictionary<(int, int), int>();
+        var splits = new HashSet<(int, int)>();
         var next = new List<int>(indices.Count * 2);
+        static (int, int) EdgeKey(int a, int b) => a < b ? (a, b) : (b, a);
         for (var round = 0; round < MaxRounds; round++)
         {
-            bool Long(int a, int b) => Vector3.DistanceSquared(positions[a], positions[b]) > limit;
-            var any = false;
-            for (var i = 0; i + 2 < indices.Count && !any; i += 3)
+            // The edges to split this round: every long edge of a triangle that needs the detail,
+            // the same for each triangle that shares it.
+            splits.Clear();
+            for (var i = 0; i + 2 < indices.Count; i += 3)
             {
-                any = Long(indices[i], indices[i + 1]) || Long(indices[i + 1], indices[i + 2]) || Long(indices[i + 2], indices[i]);
+                var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+                if (needsDetail is not null && !needsDetail(new(positions[a], normals[a]), new(positions[b], normals[b]), new(positions[c], normals[c])))
+                {
+                    continue;
+                }
+
+                MarkIfLong(a, b);
+                MarkIfLong(b, c);
+                MarkIfLong(c, a);
             }
 
-            if (!any || positions.Count + (indices.Count / 2) > maxVertices)
+            bool Long(int a, int b) => splits.Contains(EdgeKey(a, b));
+            void MarkIfLong(int a, int b)
+            {
+                if (Vector3.DistanceSquared(positions[a], positions[b]) > limit)
+                {
+                    splits.Add(EdgeKey(a, b));
+                }
+            }
+
+            if (splits.Count == 0 || positions.Count + (indices.Count / 2) > maxVertices)
             {
                 return;
             }
 
             int Mid(int a, int b)
             {
-                var key = a < b ? (a, b) : (b, a);
+                var key = EdgeKey(a, b);
                 if (!midpoints.TryGetValue(key, out var m))
                 {
                     // Always from the lower index, so both triangles that share an edge get the same point.
@@ -144,3 +168,6 @@ internal static class MeshRefiner
         output.Add(c);
     }
 }
+
+/// <summary>A corner of a triangle: where it is and the normal it is lit with.</summary>
+internal readonly record struct Corner(Vector3 Position, Vector3 Normal);

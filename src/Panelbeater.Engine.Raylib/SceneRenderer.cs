@@ -10,7 +10,8 @@ namespace Panelbeater.Engine.Raylib;
 /// Draws a world's 3D scene: the frame's draw list (one pass a camera, in depth order) through
 /// programs specialised for what each surface needs, into a picture target whose edges are smoothed
 /// on the way into the window. Lit meshes are drawn in their effective colour and smoothness,
-/// outline hulls for the visible highlighters, and particles as camera-facing quads.
+/// outline hulls for the visible highlighters, and particles as camera-facing quads. Opaque copies
+/// of one mesh in one colour are drawn together as one mesh (see <see cref="CopyGroups"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList drawList = new();
     private readonly StaticBatches statics = new();
     private readonly ParticleQuads particles = new();
+    private readonly CopyGroups copies = new();
     private readonly PictureTarget target;
     private int passNumber;
 
@@ -71,7 +73,13 @@ internal sealed class SceneRenderer : IDisposable
             // The library's own drawing (the particles) reads the same matrices.
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.Matrix(pass.View)));
-            DrawSurfaces(pass.Opaque, viewport, viewProjection);
+            var withCopies = copies.Find(pass.Opaque);
+            foreach (var dropped in copies.Dropped)
+            {
+                meshes.Release(dropped);
+            }
+
+            DrawSurfaces(pass.Opaque, viewport, viewProjection, withCopies);
             DrawOutlines(pass.Outlines, viewport, viewProjection);
             DrawTransparent(pass.Transparent, viewport, viewProjection);
             particles.Draw(world, pass.Camera, pass.Layers);
@@ -109,7 +117,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSurfaces(List<DrawItem> items, Vector2 viewport, Matrix4x4 viewProjection)
+    /// <param name="withCopies">Whether the copies found among <paramref name="items"/> are drawn together.</param>
+    private void DrawSurfaces(List<DrawItem> items, Vector2 viewport, Matrix4x4 viewProjection, bool withCopies = false)
     {
         ShaderProgram? bound = null;
         foreach (var item in items)
@@ -119,19 +128,35 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var program = programs.Get(item.Shading, lights.PointCount);
-            if (!ReferenceEquals(program, bound))
+            var e = item.Emission;
+            var emission = new Vector3(e.R, e.G, e.B);
+            if (withCopies && copies.TryTake(item, out var merged))
             {
-                program.SetFrame(lights, viewport, passNumber);
-                program.Use();
-                bound = program;
+                if (merged is not null && meshes.TryGet(merged, out var all))
+                {
+                    bound = Bind(programs.Get(Shading.PerPixel, lights.PointCount), bound, viewport);
+                    bound.DrawBound(all, Matrix4x4.Identity, viewProjection, item.Color.ToVector4(), item.Smoothness, emission);
+                }
+
+                continue;
             }
 
-            var e = item.Emission;
-            program.DrawBound(gpu, GlSpace.Matrix(item.Model), viewProjection, item.Color.ToVector4(), item.Smoothness, new Vector3(e.R, e.G, e.B));
+            bound = Bind(programs.Get(item.Shading, lights.PointCount), bound, viewport);
+            bound.DrawBound(gpu, GlSpace.Matrix(item.Model), viewProjection, item.Color.ToVector4(), item.Smoothness, emission);
         }
 
         ShaderProgram.Finish();
+    }
+
+    private ShaderProgram Bind(ShaderProgram program, ShaderProgram? bound, Vector2 viewport)
+    {
+        if (!ReferenceEquals(program, bound))
+        {
+            program.SetFrame(lights, viewport, passNumber);
+            program.Use();
+        }
+
+        return program;
     }
 
     private void DrawOutlines(List<OutlineItem> outlines, Vector2 viewport, Matrix4x4 viewProjection)

@@ -8,7 +8,10 @@ namespace Panelbeater.Engine.Raylib;
 /// space, divided finely enough for the part of its lighting worked out at the vertices. Every
 /// frame the members are checked against what they were when merged; one that changed leaves for
 /// good and the merged meshes are made again without it. Works without a window: the meshes are
-/// engine meshes.
+/// engine meshes. A merged lit mesh is divided only where a point light reaches it: elsewhere its
+/// light changes slowly enough across a face to be worked out at the corners, and the triangles it
+/// saves cost the software renderer on its one submitting thread; the meshes are made again when
+/// the point lights move.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -27,6 +30,7 @@ internal sealed class StaticBatches
     private readonly List<StaticGeometry> roots = [];
     private readonly List<StaticBatch> batches = [];
     private readonly List<MeshRenderer> found = [];
+    private readonly List<PointLight> pointLights = [];
 
     public IReadOnlyList<StaticBatch> Batches => batches;
 
@@ -40,7 +44,7 @@ internal sealed class StaticBatches
     public void Update(World world)
     {
         var current = world.Registry<StaticGeometry>().Items;
-        var changed = !SameRoots(current);
+        var changed = !SameRoots(current) | !SamePointLights(world);
         foreach (var (renderer, member) in members)
         {
             if (!member.StillMatches(renderer))
@@ -73,6 +77,71 @@ internal sealed class StaticBatches
 
         return true;
     }
+
+    /// <summary>Whether the world's point lights are where they were when merged; if not, takes them as they are now.</summary>
+    private bool SamePointLights(World world)
+    {
+        var lights = world.Registry<Light>().Items;
+        var at = 0;
+        var same = true;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i] is not { Kind: LightKind.Point } light)
+            {
+                continue;
+            }
+
+            var now = new PointLight(light.Position, light.Range);
+            if (at < pointLights.Count && pointLights[at] == now)
+            {
+                at++;
+                continue;
+            }
+
+            same = false;
+            if (at < pointLights.Count)
+            {
+                pointLights[at] = now;
+            }
+            else
+            {
+                pointLights.Add(now);
+            }
+
+            at++;
+        }
+
+        if (at < pointLights.Count)
+        {
+            same = false;
+            pointLights.RemoveRange(at, pointLights.Count - at);
+        }
+
+        return same;
+    }
+
+    /// <summary>
+    /// Whether a point light reaches the triangle: it is within the light's range and a corner
+    /// faces the light (a surface turned away gets none of it, its highlight included).
+    /// </summary>
+    private bool Lit(Corner a, Corner b, Corner c)
+    {
+        var middle = (a.Position + b.Position + c.Position) / 3f;
+        var radius = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(middle, a.Position),
+            MathF.Max(Vector3.DistanceSquared(middle, b.Position), Vector3.DistanceSquared(middle, c.Position))));
+        foreach (var light in pointLights)
+        {
+            if (Vector3.Distance(light.Position, middle) - radius < light.Range &&
+                (Faces(a, light.Position) || Faces(b, light.Position) || Faces(c, light.Position)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Faces(Corner corner, Vector3 point) => Vector3.Dot(corner.Normal, point - corner.Position) > 0f;
 
     private void Build(IReadOnlyList<StaticGeometry> current)
     {
@@ -136,10 +205,10 @@ internal sealed class StaticBatches
             piecePositions.Clear();
             pieceNormals.Clear();
             pieceIndices.Clear();
-            ToWorld(renderer, piecePositions, pieceNormals, pieceIndices);
+            ToWorld(renderer.Mesh!, renderer.Transform.LocalToWorldMatrix, piecePositions, pieceNormals, pieceIndices);
             if (!unlit)
             {
-                MeshRefiner.Refine(piecePositions, pieceNormals, pieceIndices, MaxEdge, MaxVertices);
+                MeshRefiner.Refine(piecePositions, pieceNormals, pieceIndices, MaxEdge, MaxVertices, Lit);
             }
 
             if (positions.Count + piecePositions.Count > MaxVertices && positions.Count > 0)
@@ -177,11 +246,13 @@ internal sealed class StaticBatches
         batches.Add(new StaticBatch(mesh, bounds, key.Color, key.Smoothness, emission, unlit, key.Layer));
     }
 
-    /// <summary>The renderer's mesh carried into world space, wound the same way seen from outside.</summary>
-    private static void ToWorld(MeshRenderer renderer, List<Vector3> positions, List<Vector3> normals, List<int> indices)
+    /// <summary>
+    /// A mesh carried by <paramref name="m"/> into world space and added to the lists (its indices
+    /// after what they hold), wound the same way seen from outside.
+    /// </summary>
+    internal static void ToWorld(Mesh mesh, Matrix4x4 m, List<Vector3> positions, List<Vector3> normals, List<int> indices)
     {
-        var mesh = renderer.Mesh!;
-        var m = renderer.Transform.LocalToWorldMatrix;
+        var offset = positions.Count;
         Matrix4x4.Invert(m, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         foreach (var p in mesh.Positions)
@@ -200,11 +271,13 @@ internal sealed class StaticBatches
         var source = mesh.Indices;
         for (var i = 0; i + 2 < source.Length; i += 3)
         {
-            indices.Add(source[i]);
-            indices.Add(mirrored ? source[i + 2] : source[i + 1]);
-            indices.Add(mirrored ? source[i + 1] : source[i + 2]);
+            indices.Add(offset + source[i]);
+            indices.Add(offset + (mirrored ? source[i + 2] : source[i + 1]));
+            indices.Add(offset + (mirrored ? source[i + 1] : source[i + 2]));
         }
     }
+
+    private readonly record struct PointLight(Vector3 Position, float Range);
 
     private readonly record struct GroupKey(Material? Material, Color Color, float Smoothness, int Layer);
 

@@ -99,7 +99,7 @@ internal sealed unsafe class PictureRenderer(GpuMeshCache meshes) : IPictureRend
     {
         if (shader.Id == 0)
         {
-            shader = Rl.LoadShaderFromMemory(PictureVertex, PictureFragment);
+            shader = Rl.LoadShaderFromMemory(Shaders.SurfaceVertex, PictureFragment);
             material = Rl.LoadMaterialDefault();
             material.Shader = shader;
             locBaseColor = Rl.GetShaderLocation(shader, "baseColor");
@@ -170,22 +170,6 @@ internal sealed unsafe class PictureRenderer(GpuMeshCache meshes) : IPictureRend
             Rl.UnloadImage(image);
         }
     }
-
-    private const string PictureVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
 
     /// <summary>A studio light: a warm key from above and in front on the left, a cool fill, an ambient floor and a soft highlight.</summary>
     private const string PictureFragment = """

@@ -10,10 +10,7 @@ internal static class UiAuthoring
     public static SceneObject Element(this SceneObject parent, string name, float x, float y, float width, float height)
     {
         var so = parent.AddChild(name);
-        var rect = so.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
+        so.AddComponent<UiRect>().PlaceAtTopLeft(new Vector2(x, y), new Vector2(width, height));
         return so;
     }
 

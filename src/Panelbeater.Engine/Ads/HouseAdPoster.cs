@@ -62,12 +62,7 @@ internal static class HouseAdPoster
     public static SceneObject Box(SceneObject parent, string name, float x, float y, float width, float height)
     {
         var so = parent.AddChild(name);
-        var rect = so.AddComponent<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
+        so.AddComponent<UiRect>().PlaceAtTopLeft(new Vector2(x, y), new Vector2(width, height));
         return so;
     }
 

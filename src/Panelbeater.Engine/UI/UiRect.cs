@@ -79,6 +79,18 @@ public sealed class UiRect : Component
         set => SetOffsets(OffsetMin, value);
     }
 
+    /// <summary>
+    /// Fixes the rectangle's size and puts its top-left corner at <paramref name="topLeft"/> from
+    /// the parent's top-left corner (anchors and pivot at the corner).
+    /// </summary>
+    public UiRect PlaceAtTopLeft(Vector2 topLeft, Vector2 size)
+    {
+        AnchorMin = AnchorMax = Pivot = Vector2.Zero;
+        AnchoredPosition = topLeft;
+        SizeDelta = size;
+        return this;
+    }
+
     /// <summary>The canvas this element belongs to: the nearest one on its object or a parent.</summary>
     public UiCanvas? Canvas => GetComponentInParent<UiCanvas>(includeInactive: true);
 

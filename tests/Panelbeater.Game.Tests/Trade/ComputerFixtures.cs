@@ -328,11 +328,6 @@ public abstract class ComputerTest : TradeTest
 
     private static void Place(SceneObject so, float x, float y, float width, float height)
     {
-        var rect = so.AddComponent<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(width, height);
+        so.AddComponent<UiRect>().PlaceAtTopLeft(new Vector2(x, y), new Vector2(width, height));
     }
 }
